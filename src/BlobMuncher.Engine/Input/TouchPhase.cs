@@ -1,0 +1,9 @@
+namespace BlobMuncher.Engine.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

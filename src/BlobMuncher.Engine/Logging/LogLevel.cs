@@ -1,0 +1,8 @@
+namespace BlobMuncher.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,451 @@
+using System.Numerics;
+using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Routines;
+
+namespace BlobMuncher.Engine.Scenes;
+
+/// <summary>
+/// The running scene: its objects, the tag index, the per-frame call lists, pending destroys, timed
+/// routines and the engine systems that live with it. Structural changes (destroys) are queued and
+/// applied at one point at the end of the frame.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> frameList = new();
+    private readonly List<Component> physicsList = new();
+    private readonly List<Component> afterFrameList = new();
+    private List<Component> pendingStart = new();
+    private List<Component> startingNow = new();
+    private readonly List<SceneObject> destroyQueue = new();
+    private readonly List<(SceneObject Target, double DueTime)> delayedDestroys = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<SceneSystem> systems = new();
+    private readonly List<SceneObject> scratchTree = new();
+    private bool anyDestroyed;
+    private int loadingDepth;
+
+    internal Scene(GameRuntime runtime, string name, int buildIndex)
+    {
+        Runtime = runtime;
+        Name = name;
+        BuildIndex = buildIndex;
+        Routines = new RoutineRunner(this);
+    }
+
+    public string Name { get; }
+
+    /// <summary>Position of this scene in the scene list, or −1.</summary>
+    public int BuildIndex { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public RoutineRunner Routines { get; }
+
+    internal TagIndex Tags { get; } = new();
+
+    /// <summary>True while a builder fills the scene; lifecycle calls wait until it is done.</summary>
+    public bool IsLoading => loadingDepth > 0;
+
+    public bool HasEnded { get; private set; }
+
+    /// <summary>Every object of the scene, inactive ones included, in creation order.</summary>
+    public IReadOnlyList<SceneObject> AllObjects => objects;
+
+    // ----- creating -----
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(name);
+        if (parent is not null) obj.Placement.SetParent(parent.Placement, keepWorld: false);
+        Register(obj);
+        return obj;
+    }
+
+    /// <summary>Clones a template or a live object with its whole tree at a position and rotation.</summary>
+    public SceneObject Clone(SceneObject original, Vector3 position, Quaternion rotation, Placement? parent = null)
+    {
+        var copy = Cloner.CopyTree(original, scratchTree);
+        if (parent is not null) copy.Placement.SetParent(parent, keepWorld: false);
+        copy.Placement.Position = position;
+        copy.Placement.Rotation = rotation;
+        BeginLoading();
+        copy.CollectTree(scratchTree);
+        foreach (var obj in scratchTree) Register(obj);
+        scratchTree.Clear();
+        EndLoading(copy);
+        return copy;
+    }
+
+    /// <summary>Clones at the original's own world position and rotation.</summary>
+    public SceneObject Clone(SceneObject original) => Clone(original, original.Placement.Position, original.Placement.Rotation);
+
+    /// <summary>Runs a builder; lifecycle calls of everything it made follow when it returns.</summary>
+    public void Build(Action<Scene> builder)
+    {
+        BeginLoading();
+        try { builder(this); }
+        finally { EndLoading(null); }
+    }
+
+    private void BeginLoading() => loadingDepth++;
+
+    private void EndLoading(SceneObject? onlyTree)
+    {
+        if (--loadingDepth > 0) return;
+        if (onlyTree is null)
+        {
+            for (int i = 0; i < objects.Count; i++) RefreshObject(objects[i]);
+        }
+        else
+        {
+            var tree = new List<SceneObject>();
+            onlyTree.CollectTree(tree);
+            foreach (var obj in tree) RefreshObject(obj);
+        }
+    }
+
+    private void Register(SceneObject obj)
+    {
+        if (obj.Scene == this) return;
+        obj.Scene = this;
+        objects.Add(obj);
+        Tags.Add(obj);
+        foreach (var c in obj.Components) c.AttachToScene(this);
+        if (!IsLoading) RefreshObject(obj);
+        foreach (var child in obj.Placement.Children)
+            if (child.SceneObject.Scene != this) Register(child.SceneObject);
+    }
+
+    internal void OnComponentAdded(Component component)
+    {
+        component.AttachToScene(this);
+        RefreshActivation(component);
+    }
+
+    // ----- activation -----
+
+    internal void RefreshActivation(SceneObject root)
+    {
+        if (IsLoading) return;
+        var tree = new List<SceneObject>();
+        root.CollectTree(tree);
+        foreach (var obj in tree) RefreshObject(obj);
+    }
+
+    private void RefreshObject(SceneObject obj)
+    {
+        // Index loop: a hook may add components to this object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) RefreshActivation(components[i]);
+    }
+
+    /// <summary>Brings a component's created/enabled state in line with its flags and its object's activity.</summary>
+    internal void RefreshActivation(Component c)
+    {
+        if (IsLoading || c.IsDestroyed || HasEnded) return;
+        var obj = c.SceneObject;
+        bool objectActive = !obj.IsDestroyed && obj.Scene == this && obj.ActiveInHierarchy;
+        if (objectActive && !c.IsCreated)
+        {
+            c.IsCreated = true;
+            AddToCallLists(c);
+            Call(c, static x => x.OnCreated(), "OnCreated");
+            if (c.IsDestroyed) return;
+            objectActive = !obj.IsDestroyed && obj.ActiveInHierarchy;
+        }
+        bool shouldBeOn = objectActive && c.Enabled && c.IsCreated;
+        if (shouldBeOn && !c.IsOn)
+        {
+            c.IsOn = true;
+            if (!c.IsStarted && !c.IsQueuedForStart)
+            {
+                c.IsQueuedForStart = true;
+                pendingStart.Add(c);
+            }
+            Call(c, static x => x.OnEnabled(), "OnEnabled");
+        }
+        else if (!shouldBeOn && c.IsOn)
+        {
+            c.IsOn = false;
+            Call(c, static x => x.OnDisabled(), "OnDisabled");
+        }
+    }
+
+    private void AddToCallLists(Component c)
+    {
+        var hooks = HookSet.Of(c.GetType());
+        if (hooks.Frame) frameList.Add(c);
+        if (hooks.PhysicsStep) physicsList.Add(c);
+        if (hooks.AfterFrame) afterFrameList.Add(c);
+    }
+
+    // ----- frame phases (called by the runtime) -----
+
+    internal void RunPendingStarts()
+    {
+        while (pendingStart.Count > 0)
+        {
+            (startingNow, pendingStart) = (pendingStart, startingNow);
+            foreach (var c in startingNow)
+            {
+                c.IsQueuedForStart = false;
+                if (c.IsOn && !c.IsStarted && !c.IsDestroyed)
+                {
+                    c.IsStarted = true;
+                    Call(c, static x => x.BeforeFirstFrame(), "BeforeFirstFrame");
+                }
+            }
+            startingNow.Clear();
+        }
+    }
+
+    internal void CallPhysicsStep() => CallEach(physicsList, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+
+    internal void CallFrame() => CallEach(frameList, static x => x.OnFrame(), "OnFrame");
+
+    internal void CallAfterFrame() => CallEach(afterFrameList, static x => x.AfterFrame(), "AfterFrame");
+
+    private void CallEach(List<Component> list, Action<Component> hook, string hookName)
+    {
+        // Components added during the loop are appended past `count` and first run next frame.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c.IsOn && c.IsStarted && !c.IsDestroyed) Call(c, hook, hookName);
+        }
+    }
+
+    internal void SystemsPhysicsStep(float fixedDeltaTime)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].PhysicsStep(fixedDeltaTime);
+    }
+
+    internal void SystemsInputEvents()
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].InputEvents();
+    }
+
+    internal void SystemsAfterFrame(float deltaTime)
+    {
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterFrame(deltaTime);
+    }
+
+    /// <summary>Calls a hook on one component; an exception is logged as an error line and play goes on.</summary>
+    public void Call(Component c, Action<Component> hook, string hookName)
+    {
+        try { hook(c); }
+        catch (Exception e) { ReportException(c, hookName, e); }
+    }
+
+    public void Call<TArg>(Component c, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
+        try { hook(c, arg); }
+        catch (Exception e) { ReportException(c, hookName, e); }
+    }
+
+    /// <summary>Sends an event to every enabled component of an active object.</summary>
+    public void SendToObject<TArg>(SceneObject target, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
+        if (target.IsDestroyed || target.Scene != this) return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsOn && !c.IsDestroyed) Call(c, arg, hook, hookName);
+        }
+    }
+
+    internal void ReportException(Component c, string hookName, Exception e) =>
+        Runtime.Log.Error($"{e.GetType().Name} in {c.GetType().Name}.{hookName} on '{c.SceneObject.Name}': {e.Message}");
+
+    // ----- destroying -----
+
+    /// <summary>Destroys an object and its children at the end of this frame, or after a delay of scaled game time.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target is null || target.IsDestroyed || target.Scene != this) return;
+        if (delaySeconds > 0f)
+        {
+            delayedDestroys.Add((target, Runtime.Time.TimeAsDouble + delaySeconds));
+            return;
+        }
+        if (target.IsDestroyRequested) return;
+        target.IsDestroyRequested = true;
+        destroyQueue.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (target is null || target.IsDestroyed) return;
+        componentDestroyQueue.Add(target);
+    }
+
+    internal void ProcessDestroys()
+    {
+        double now = Runtime.Time.TimeAsDouble;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroys[i];
+            if (target.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (now >= due)
+            {
+                delayedDestroys.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+        // Index loop: OnDestroyed handlers may destroy more; those go in this same pass.
+        for (int i = 0; i < componentDestroyQueue.Count; i++) DestroyComponent(componentDestroyQueue[i]);
+        componentDestroyQueue.Clear();
+        for (int i = 0; i < destroyQueue.Count; i++) DestroyTree(destroyQueue[i]);
+        destroyQueue.Clear();
+        if (anyDestroyed) Compact();
+    }
+
+    private void DestroyTree(SceneObject root)
+    {
+        if (root.IsDestroyed) return;
+        var tree = new List<SceneObject>();
+        root.CollectTree(tree);
+        foreach (var obj in tree)
+        {
+            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            obj.IsDestroyed = true;
+            Tags.Remove(obj, obj.Tag);
+        }
+        root.Placement.Parent?.RemoveChildOnDestroy(root.Placement);
+        anyDestroyed = true;
+    }
+
+    private void DestroyComponent(Component c) => DestroyComponent(c, detachFromObject: true);
+
+    private void DestroyComponent(Component c, bool detachFromObject)
+    {
+        if (c.IsDestroyed) return;
+        if (c.IsOn)
+        {
+            c.IsOn = false;
+            Call(c, static x => x.OnDisabled(), "OnDisabled");
+        }
+        if (c.IsCreated) Call(c, static x => x.OnDestroyed(), "OnDestroyed");
+        c.IsDestroyed = true;
+        Routines.StopAll(c);
+        c.DetachFromScene(this);
+        if (detachFromObject) c.SceneObject.RemoveComponent(c);
+        anyDestroyed = true;
+    }
+
+    private void Compact()
+    {
+        anyDestroyed = false;
+        objects.RemoveAll(static o => o.IsDestroyed);
+        frameList.RemoveAll(static c => c.IsDestroyed);
+        physicsList.RemoveAll(static c => c.IsDestroyed);
+        afterFrameList.RemoveAll(static c => c.IsDestroyed);
+        Routines.Compact();
+    }
+
+    /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>
+    internal void End()
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed) continue;
+            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            obj.IsDestroyed = true;
+        }
+        foreach (var system in systems) system.SceneEnded();
+        Routines.StopEverything();
+        HasEnded = true;
+    }
+
+    // ----- look-ups -----
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var obj in objects)
+            if (!obj.IsDestroyed && obj.Name == name && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>The first object with this name, active or not, or null.</summary>
+    public SceneObject? FindIncludingInactive(string name)
+    {
+        foreach (var obj in objects)
+            if (!obj.IsDestroyed && obj.Name == name) return obj;
+        return null;
+    }
+
+    /// <summary>The first active object with this tag, or null. Costs the number of objects with the tag.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var obj in Tags.Get(tag))
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
+        return null;
+    }
+
+    /// <summary>Adds every active object with this tag to <paramref name="results"/> (cleared first), in tagging order.</summary>
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        results.Clear();
+        foreach (var obj in Tags.Get(tag))
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy) results.Add(obj);
+    }
+
+    /// <summary>Every active object with this tag, as a new array.</summary>
+    public SceneObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        FindAllWithTag(tag, list);
+        return list.ToArray();
+    }
+
+    /// <summary>The raw index entry for a tag: active and inactive objects, in tagging order. Do not keep it.</summary>
+    public IReadOnlyList<SceneObject> ObjectsTagged(string tag) => Tags.Get(tag);
+
+    /// <summary>The first enabled component of type T on an active object, or null.</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy) continue;
+            foreach (var c in obj.Components)
+                if (c is T match && c.IsOn) return match;
+        }
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var obj in objects)
+        {
+            if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) continue;
+            foreach (var c in obj.Components)
+                if (c is T match && !c.IsDestroyed) results.Add(match);
+        }
+    }
+
+    // ----- systems -----
+
+    /// <summary>The scene's system of type T, made on first use.</summary>
+    public T GetSystem<T>() where T : SceneSystem, new()
+    {
+        foreach (var s in systems)
+            if (s is T found) return found;
+        var made = new T { Scene = this };
+        int at = systems.FindIndex(s => s.Order > made.Order);
+        if (at < 0) systems.Add(made); else systems.Insert(at, made);
+        return made;
+    }
+
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        foreach (var s in systems)
+            if (s is T found) return found;
+        return null;
+    }
+
+    public IReadOnlyList<SceneSystem> Systems => systems;
+}

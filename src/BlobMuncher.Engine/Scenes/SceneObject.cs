@@ -1,0 +1,165 @@
+namespace BlobMuncher.Engine.Scenes;
+
+/// <summary>
+/// An entity with a name, a tag, a layer, an active flag, a placement and components. An object made
+/// with <c>new SceneObject(...)</c> is free: a template that lives outside any scene and gets no calls
+/// until it is cloned into one. Objects made through <see cref="Scene.CreateObject"/> live in that scene.
+/// </summary>
+public sealed class SceneObject
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = new();
+    private string name;
+    private string tag = Untagged;
+    private bool activeSelf = true;
+
+    /// <summary>Makes a free object (a template) outside any scene.</summary>
+    public SceneObject(string name = "SceneObject")
+    {
+        this.name = name;
+        Placement = new Placement(this);
+    }
+
+    public string Name
+    {
+        get => name;
+        set => name = value ?? string.Empty;
+    }
+
+    /// <summary>The tag; changing it keeps the scene's tag index right.</summary>
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            value ??= Untagged;
+            if (value == tag) return;
+            var old = tag;
+            tag = value;
+            Scene?.Tags.Retag(this, old, value);
+        }
+    }
+
+    public int Layer { get; set; }
+
+    public Placement Placement { get; }
+
+    /// <summary>The running scene that holds this object, or null for templates.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool IsDestroyRequested { get; set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and all its parents.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (var p = Placement; p is not null; p = p.Parent)
+                if (!p.SceneObject.activeSelf) return false;
+            return true;
+        }
+    }
+
+    public SceneObject? Parent => Placement.Parent?.SceneObject;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>True for an object that exists and was not destroyed (the test game code uses before touching one).</summary>
+    public static bool Exists(SceneObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed) return;
+        activeSelf = active;
+        Scene?.RefreshActivation(this);
+    }
+
+    /// <summary>Makes a child object: in the same scene for a scene object, or part of the template.</summary>
+    public SceneObject CreateChild(string childName)
+    {
+        if (Scene is not null) return Scene.CreateObject(childName, this);
+        var child = new SceneObject(childName);
+        child.Placement.SetParent(Placement, keepWorld: false);
+        return child;
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Attaches an already made component (used by cloning and by builders that configure first).</summary>
+    public Component AddComponent(Component component)
+    {
+        if (component.SceneObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.SceneObject.Name}'.");
+        component.SceneObject = this;
+        components.Add(component);
+        Scene?.OnComponentAdded(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T match && !c.IsDestroyed) return match;
+        return null;
+    }
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in components)
+            if (c is T match && !c.IsDestroyed) results.Add(match);
+    }
+
+    /// <summary>The first component of type T on this object or its descendants (depth first); inactive ones only when asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in Placement.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Placement.Children)
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    /// <summary>This object and every descendant, parents before children.</summary>
+    public void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        foreach (var child in Placement.Children) child.SceneObject.CollectTree(into);
+    }
+
+    /// <summary>Finds a descendant by a name path such as "Panel/Button".</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            foreach (var child in current.Placement.Children)
+                if (child.SceneObject.Name == part) { next = child.SceneObject; break; }
+            if (next is null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    internal void RemoveComponent(Component component) => components.Remove(component);
+
+    internal void OnParentChanged() => Scene?.RefreshActivation(this);
+
+    public override string ToString() => $"SceneObject '{name}'";
+}
