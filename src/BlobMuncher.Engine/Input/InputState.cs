@@ -45,6 +45,12 @@ public sealed class InputState
 
     public int TouchCount => touches.Count;
 
+    /// <summary>
+    /// Set by the UI during the input-events phase when an element took this frame's primary press, so
+    /// that the press does not also reach colliders behind it. Cleared at the start of every frame.
+    /// </summary>
+    public bool PointerPressTaken { get; set; }
+
     public Touch GetTouch(int index) => touches[index];
 
     // ----- feeding (between frames) -----
@@ -90,6 +96,7 @@ public sealed class InputState
         Latch(keysHeld, keysDownPending, keysUpPending, keysHeldNow, keysDown, keysUp);
         Latch(pointerHeld, pointerDownPending, pointerUpPending, pointerHeldNow, pointerDown, pointerUp);
         PointerPosition = pendingPointer;
+        PointerPressTaken = false;
         ScrollDelta = pendingScroll;
         pendingScroll = 0;
         touches.Clear();
