@@ -13,7 +13,7 @@ public sealed class SampleRing
     private long writeIndex;
     private long readIndex;
 
-    /// <param name="capacity">Rounded up to a power of two.</param>
+    /// <summary>A ring of at least <paramref name="capacity"/> samples (rounded up to a power of two).</summary>
     public SampleRing(int capacity)
     {
         int size = 1;
