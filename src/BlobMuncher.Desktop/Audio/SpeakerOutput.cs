@@ -43,8 +43,8 @@ public sealed unsafe class SpeakerOutput : IDisposable
     public void Open(Log log)
     {
         Raylib.InitAudioDevice();
-        deviceOpened = true;
-        if (!Raylib.IsAudioDeviceReady())
+        deviceOpened = Raylib.IsAudioDeviceReady();
+        if (!deviceOpened)
         {
             log.Warning("No sound device: the game plays on without sound.");
             return;

@@ -55,6 +55,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called each frame after drawing, before the frame is shown.</summary>
     public Action<DesktopHost>? AfterDraw { get; set; }
 
+    /// <summary>The engine's quit path, run once when the loop ends; <see cref="GameRuntime.Shutdown"/> unless the app gives its own.</summary>
+    public Action? ShutdownAction { get; set; }
+
     /// <summary>Fixed frame time for reproducible runs (tests, screenshots); null measures the real time.</summary>
     public float? FixedFrameTime { get; set; }
 
@@ -62,7 +65,8 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The library's own notices would repeat what this backend logs in the game's words; keep its errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -72,6 +76,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen();
         IsOpen = true;
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input = new DesktopInput(runtime.Input);
         drawer = new FrameDrawer(runtime);
         speakers = new SpeakerOutput(44100, 2);
@@ -125,7 +130,7 @@ public sealed class DesktopHost : IDisposable
         if (!shutDown)
         {
             shutDown = true;
-            runtime.Shutdown();
+            (ShutdownAction ?? runtime.Shutdown)();
         }
         if (!IsOpen) return;
         IsOpen = false;
