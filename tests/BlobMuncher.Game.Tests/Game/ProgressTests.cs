@@ -115,3 +115,41 @@ public sealed class ProgressTests
         Assert.All(saved.Where(p => p.Key != "MaxHP"), p => Assert.Equal(Engine.Settings.SettingKind.Int, p.Value.Kind));
     }
 }
+
+public sealed class ProgressFileTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "blobmuncher-progress-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Saved_progress_comes_back_from_the_settings_file_in_a_fresh_run_without_what_is_not_saved()
+    {
+        var first = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(folder));
+        first.Step();
+        var m = first.Manager;
+        (m.Score, m.Coins, m.LevelUp, m.Level, m.ScoreToLevelUp, m.ExpMax, m.MaxHP) = (42, 1234, 3, 7, 50, 70, 160.5f);
+        (m.SoldGuardLeft, m.SoldGuardRight) = (1, 0);
+        (m.SoldPowerFire, m.SoldPowerFire2, m.SoldPowerBeam, m.SoldPowerBeam2) = (1, 1, 1, 0);
+        (m.SoldPowerIce, m.SoldPowerIce2, m.SoldPowerLightning, m.SoldPowerLightning2) = (0, 0, 1, 0);
+        (m.Exp, m.CoinGet, m.SpawnRate) = (5, 55, 0.3f);
+        m.Save();
+        first.Step(); // the frame's end writes the file
+        first.Runtime.Shutdown();
+
+        var second = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(folder));
+        second.Step();
+        var n = second.Manager;
+        Assert.Equal((42, 1234, 3, 7, 50, 70, 160.5f, 160.5f), (n.Score, n.Coins, n.LevelUp, n.Level, n.ScoreToLevelUp, n.ExpMax, n.MaxHP, n.HP));
+        Assert.Equal((1, 0), (n.SoldGuardLeft, n.SoldGuardRight));
+        Assert.Equal((1, 1, 1, 0), (n.SoldPowerFire, n.SoldPowerFire2, n.SoldPowerBeam, n.SoldPowerBeam2));
+        Assert.Equal((0, 0, 1, 0), (n.SoldPowerIce, n.SoldPowerIce2, n.SoldPowerLightning, n.SoldPowerLightning2));
+        Assert.Equal((0, 0, 2f), (n.Exp, n.CoinGet, n.SpawnRate));
+        Assert.True(ManagerFixture.Active(n.GuardLeft));
+        Assert.True(ManagerFixture.Active(n.FireX2Soldtxt) && ManagerFixture.Active(n.LightningPowerButton));
+        Assert.Empty(second.Log.Entries);
+    }
+}
