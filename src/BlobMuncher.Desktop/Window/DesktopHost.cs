@@ -113,7 +113,7 @@ public sealed class DesktopHost : IDisposable
         ApplyFrameRate();
 
         Raylib.BeginDrawing();
-        drawer!.Draw(dt);
+        drawer!.Draw();
         AfterDraw?.Invoke(this);
         FramesDrawn++;
         TakeScreenshots();
