@@ -11,5 +11,6 @@ public static class SceneCatalog
     public static void RegisterAll(SceneDirector scenes)
     {
         // Each scene has one builder class in this folder; add new scenes here.
+        scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
     }
 }

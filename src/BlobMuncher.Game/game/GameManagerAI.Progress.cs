@@ -1,0 +1,118 @@
+using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
+
+namespace BlobMuncher.Game.Game;
+
+// The saved progress: seventeen keys of the settings store, the first-run values and the bought items.
+public sealed partial class GameManagerAI
+{
+    /// <summary>The text an offer shows once the tier below it is sold.</summary>
+    public const string SoldText = "Sold";
+
+    /// <summary>
+    /// Writes the progress under its seventeen keys, the hit-point maximum as a real and the rest as
+    /// integers. Called after a purchase, a guard purchase attempt, a coin grant and a completed level.
+    /// </summary>
+    public void Save()
+    {
+        var store = Settings;
+        store.SetInt("Score", Score);
+        store.SetInt("Coins", Coins);
+        store.SetInt("LevelUp", LevelUp);
+        store.SetInt("Level", Level);
+        store.SetInt("ScoreToLevelUp", ScoreToLevelUp);
+        store.SetInt("ExpMax", ExpMax);
+        store.SetFloat("MaxHP", MaxHP);
+        store.SetInt("SoldGuardLeft", SoldGuardLeft);
+        store.SetInt("SoldGuardRight", SoldGuardRight);
+        store.SetInt("SoldPowerFire", SoldPowerFire);
+        store.SetInt("SoldPowerFire2", SoldPowerFire2);
+        store.SetInt("SoldPowerIce", SoldPowerIce);
+        store.SetInt("SoldPowerIce2", SoldPowerIce2);
+        store.SetInt("SoldPowerLightning", SoldPowerLightning);
+        store.SetInt("SoldPowerLightning2", SoldPowerLightning2);
+        store.SetInt("SoldPowerBeam", SoldPowerBeam);
+        store.SetInt("SoldPowerBeam2", SoldPowerBeam2);
+    }
+
+    /// <summary>
+    /// Reads the progress back and brings the shop, the fire buttons and the guards in line with what
+    /// was bought. A store without "LevelUp" (or 0 or less there) is a first run and gets the starting
+    /// level, thresholds and hit points; hit points always start full. Called before the first frame.
+    /// </summary>
+    public void Load()
+    {
+        var store = Settings;
+        Score = store.GetInt("Score");
+        Coins = store.GetInt("Coins");
+        LevelUp = store.GetInt("LevelUp");
+        Level = store.GetInt("Level");
+        ScoreToLevelUp = store.GetInt("ScoreToLevelUp");
+        ExpMax = store.GetInt("ExpMax");
+        MaxHP = store.GetFloat("MaxHP");
+        SoldGuardLeft = store.GetInt("SoldGuardLeft");
+        SoldGuardRight = store.GetInt("SoldGuardRight");
+
+        SoldPowerFire = store.GetInt("SoldPowerFire");
+        SoldPowerFire2 = store.GetInt("SoldPowerFire2");
+        RestorePower(SoldPowerFire, SoldPowerFire2, FirePowerPrefab, FirePower2Prefab, FirePowerButton, FireX2txt, FireX2Soldtxt);
+        SoldPowerIce = store.GetInt("SoldPowerIce");
+        SoldPowerIce2 = store.GetInt("SoldPowerIce2");
+        RestorePower(SoldPowerIce, SoldPowerIce2, IcePowerPrefab, IcePower2Prefab, IcePowerButton, IceX2txt, IceX2Soldtxt);
+        SoldPowerLightning = store.GetInt("SoldPowerLightning");
+        SoldPowerLightning2 = store.GetInt("SoldPowerLightning2");
+        RestorePower(SoldPowerLightning, SoldPowerLightning2, LightningPowerPrefab, LightningPower2Prefab, LightningPowerButton, LightningX2txt, LightningX2Soldtxt);
+        SoldPowerBeam = store.GetInt("SoldPowerBeam");
+        SoldPowerBeam2 = store.GetInt("SoldPowerBeam2");
+        RestorePower(SoldPowerBeam, SoldPowerBeam2, BeamPowerPrefab, BeamPower2Prefab, BeamPowerButton, BeamX2txt, BeamX2Soldtxt);
+
+        if (LevelUp < 1)
+        {
+            LevelUp = 1;
+            Level = 1;
+            ScoreToLevelUp = 10;
+            ExpMax = 10;
+            MaxHP = 100f;
+        }
+        HP = MaxHP;
+
+        if (SoldGuardLeft == 1)
+        {
+            SetActive(GuardLeft, true);
+            SetActive(SoldGuardLeftUI, true);
+        }
+        if (SoldGuardRight == 1)
+        {
+            SetActive(GuardRight, true);
+            SetActive(SoldGuardRightUI, true);
+        }
+    }
+
+    /// <summary>Only the value 1 restores a tier; the second tier is restored whatever the first reads.</summary>
+    private static void RestorePower(int sold, int sold2, SceneObject? effect, SceneObject? effect2, SceneObject? button, SceneObject? offer, SceneObject? soldMark)
+    {
+        if (sold == 1)
+        {
+            SetActive(effect, true);
+            SetActive(button, true);
+            SetActive(offer, true);
+            SetLabel(offer, SoldText);
+        }
+        if (sold2 == 1)
+        {
+            SetActive(effect, false);
+            SetActive(effect2, true);
+            SetActive(button, true);
+            SetActive(soldMark, true);
+            SetActive(offer, false);
+        }
+    }
+
+    /// <summary>Sets the text label of an offer: its own, or else the first one beneath it.</summary>
+    private static void SetLabel(SceneObject? holder, string text)
+    {
+        if (!SceneObject.Exists(holder)) return;
+        var label = holder!.GetComponent<TextLabel>() ?? holder.GetComponentInChildren<TextLabel>(includeInactive: true);
+        if (label is not null) label.Text = text;
+    }
+}

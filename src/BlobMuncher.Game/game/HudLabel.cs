@@ -1,0 +1,38 @@
+using System.Globalization;
+using BlobMuncher.Engine.UI;
+
+namespace BlobMuncher.Game.Game;
+
+/// <summary>
+/// Writes "prefix + number + suffix" into a text label every frame without building a new string while
+/// the number stays the same, so a steady head-up display allocates nothing. Integers are written in
+/// decimal with a leading minus; reals in general format with at most seven significant digits and no
+/// trailing zeros. The culture is invariant, so the decimal separator is always a point.
+/// </summary>
+internal sealed class HudLabel(string prefix, string suffix = "")
+{
+    private TextLabel? label;
+    private string? shown;
+    private long key;
+
+    public void Show(TextLabel? target, int value) => Show(target, value, isReal: false, 0f);
+
+    public void Show(TextLabel? target, float value) => Show(target, BitConverter.SingleToInt32Bits(value), isReal: true, value);
+
+    private void Show(TextLabel? target, int bits, bool isReal, float real)
+    {
+        if (target is null) return;
+        long newKey = isReal ? (1L << 32) | (uint)bits : bits;
+        // Rebuild when the number, the label, or someone else's write to the label changed what is shown.
+        if (shown is null || newKey != key || !ReferenceEquals(label, target) || !ReferenceEquals(target.Text, shown))
+        {
+            string number = isReal
+                ? real.ToString("G7", CultureInfo.InvariantCulture)
+                : bits.ToString(CultureInfo.InvariantCulture);
+            shown = prefix + number + suffix;
+            key = newKey;
+            label = target;
+        }
+        target.Text = shown;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Game.Game;
+
+namespace BlobMuncher.Game.Scenes;
+
+/// <summary>
+/// Builds the main scene "ZazozIv": the field with its targets and spawn points, the game manager, the
+/// bosses, guards and power effects, the timed boss activator, and the screen's user interface; then
+/// the blob hook and the services hook fill in their parts.
+/// </summary>
+public static class ZazozIvScene
+{
+    public const string Name = "ZazozIv";
+
+    /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
+    public const float StartSpawnRate = 1.2f;
+
+    /// <summary>Seconds until the first blob, so the player sees the field before it fills.</summary>
+    public const float FirstSpawnTime = 1f;
+
+    public static void Build(Scene scene)
+    {
+        var world = ZazozIvWorld.Build(scene);
+        var manager = world.ManagerObject.AddComponent<GameManagerAI>();
+        manager.SpawnRate = StartSpawnRate;
+        manager.SpawnTime = FirstSpawnTime;
+        manager.Spawner.AddRange(world.SpawnPoints);
+        manager.Boss.AddRange(world.Bosses);
+        manager.GuardLeft = world.GuardLeft;
+        manager.GuardRight = world.GuardRight;
+        manager.Lights = world.Lights;
+        world.AssignPowerEffects(manager);
+
+        var ui = ZazozIvInterface.Build(scene, manager);
+
+        var context = new ZazozIvContext
+        {
+            Manager = manager,
+            Camera = world.Camera,
+            Field = world.Field,
+            Target = world.Target,
+            TargetLeft = world.TargetLeft,
+            TargetRight = world.TargetRight,
+            GuardLeft = world.GuardLeft,
+            GuardRight = world.GuardRight,
+            PowerEffects = world.PowerEffects,
+            Canvas = ui.Canvas,
+            Hud = ui.Hud,
+            LevelCompleteBanner = ui.LevelCompleteBanner,
+            LevelCompletePanel = ui.LevelCompletePanel,
+            GameOverBanner = ui.GameOverBanner,
+            GameOverPanel = ui.GameOverPanel,
+            PauseMenu = ui.PauseMenu,
+            Shop = ui.Shop,
+            BuyCoinsPanel = ui.BuyCoinsPanel,
+        };
+
+        ZazozIvBlobs.Build(scene, context);
+        // Until the blob hook provides templates, spawn plain markers so the frame loop has something to clone.
+        if (manager.ObjectToSpawn.Count == 0) manager.ObjectToSpawn.Add(new SceneObject("Blob"));
+
+        ZazozIvServices.Build(scene, context);
+
+        // The timed activator shows the bosses in level order on its own clock, whatever the level.
+        var bossTimer = scene.CreateObject("BossTimer", world.Field);
+        bossTimer.AddComponent<GameManager>().Boss.AddRange(world.Bosses);
+    }
+}
