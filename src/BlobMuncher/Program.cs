@@ -1,10 +1,35 @@
 namespace BlobMuncher.App;
 
+/// <summary>
+/// The entry point: parses the command line (a bad option: a message and exit code 2, nothing runs),
+/// then runs the window mode, or the headless mode with --headless.
+/// </summary>
 public static class Program
 {
+    public const int ExitBadUsage = 2;
+
     public static int Main(string[] args)
     {
-        Console.Error.WriteLine("Blob Muncher: the app's modes are not built yet.");
-        return 2;
+        if (!AppOptionParser.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"BlobMuncher: {error}");
+            Console.Error.WriteLine("Run with --help to see every option.");
+            return ExitBadUsage;
+        }
+        if (options.Help)
+        {
+            Console.Out.Write(AppOptionParser.HelpText());
+            return 0;
+        }
+        if (options.SettingsStress) return SettingsStressMode.Run(options, Console.Out, Console.Error);
+        if (options.Headless) return HeadlessMode.Run(options, Console.Out, Console.Error);
+
+        if (!AppHost.TryCheckScene(options, out var sceneError))
+        {
+            Console.Error.WriteLine($"BlobMuncher: {sceneError}");
+            return ExitBadUsage;
+        }
+        using var host = AppHost.Create(options);
+        return WindowMode.Run(options, host);
     }
 }

@@ -1,0 +1,131 @@
+using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Logging;
+using BlobMuncher.Engine.Settings;
+using BlobMuncher.Game.Scenes;
+
+namespace BlobMuncher.App;
+
+/// <summary>
+/// The composition root: makes the runtime (seed, settings file, log sinks), registers the scenes and
+/// the service stand-ins, and opens the first scene. Both modes (window and headless) start from here;
+/// disposing it ends the scene and writes pending settings.
+/// </summary>
+public sealed class AppHost : IDisposable
+{
+    private readonly FileLogSink? fileLog;
+    private bool shutDown;
+
+    private AppHost(AppOptions options, string dataFolder, GameRuntime runtime, FileLogSink? fileLog)
+    {
+        Options = options;
+        DataFolder = dataFolder;
+        Runtime = runtime;
+        this.fileLog = fileLog;
+    }
+
+    public AppOptions Options { get; }
+
+    /// <summary>The folder for settings, log and the stand-ins' files (created if it was missing).</summary>
+    public string DataFolder { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public SettingsFile Settings { get; private init; } = null!;
+
+    /// <param name="options">The parsed command line.</param>
+    /// <param name="console">Where log lines are shown; standard error when null.</param>
+    /// <param name="extraSinks">More log sinks (tests read an in-memory one).</param>
+    public static AppHost Create(AppOptions options, TextWriter? console = null, params ILogSink[] extraSinks)
+    {
+        var dataFolder = Engine.Settings.DataFolder.Ensure(options.DataDir);
+        var consoleSink = new ConsoleLogSink(console);
+        FileLogSink? fileLog = null;
+        string? fileLogProblem = null;
+        try { fileLog = FileLogSink.InFolder(dataFolder); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { fileLogProblem = e.Message; }
+
+        var sinks = new List<ILogSink> { consoleSink };
+        if (fileLog is not null) sinks.Add(fileLog);
+        sinks.AddRange(extraSinks);
+        var settings = SettingsFile.InFolder(dataFolder);
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Seed = options.Seed ?? DefaultSeed(options),
+            SettingsBackend = settings,
+            LogSinks = sinks,
+        });
+        if (fileLogProblem is not null) runtime.Log.Warning($"The log file in '{dataFolder}' could not be opened ({fileLogProblem}); logging to the console only.");
+
+        var host = new AppHost(options, dataFolder, runtime, fileLog) { Settings = settings };
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        host.RegisterServices();
+        return host;
+    }
+
+    /// <summary>
+    /// Checks the --scene option against the scene list before anything runs (no files are touched).
+    /// </summary>
+    public static bool TryCheckScene(AppOptions options, out string error)
+    {
+        error = string.Empty;
+        if (options.Scene is null) return true;
+        var names = RegisteredSceneNames();
+        if (names.Contains(options.Scene)) return true;
+        error = $"--scene: no scene named '{options.Scene}'; the scenes are: {string.Join(", ", names)}.";
+        return false;
+    }
+
+    /// <summary>The scene names in list order, as <see cref="SceneCatalog.RegisterAll"/> gives them.</summary>
+    public static IReadOnlyList<string> RegisteredSceneNames()
+    {
+        var scratch = new GameRuntime();
+        SceneCatalog.RegisterAll(scratch.Scenes);
+        return scratch.Scenes.Names.ToArray();
+    }
+
+    /// <summary>
+    /// The scene to open: --scene if given, otherwise the start scene, or, while the start scene is not
+    /// built yet, the first scene of the list (with an info line).
+    /// </summary>
+    public string StartSceneName()
+    {
+        var scenes = Runtime.Scenes;
+        if (Options.Scene is not null) return Options.Scene;
+        if (scenes.IndexOf(SceneCatalog.StartScene) >= 0) return SceneCatalog.StartScene;
+        if (scenes.Count == 0) throw new InvalidOperationException("No scene is registered.");
+        var first = scenes.NameAt(0);
+        Runtime.Log.Info($"The start scene '{SceneCatalog.StartScene}' is not built yet; opening '{first}' instead.");
+        return first;
+    }
+
+    /// <summary>Opens the scene that <see cref="StartSceneName"/> names.</summary>
+    public void LoadStartScene() => Runtime.LoadSceneNow(StartSceneName());
+
+    /// <summary>
+    /// Outside services (adverts, sign-in and leaderboard, social) are registered here as local stand-ins,
+    /// with the option values they need (<see cref="AppOptions.Ads"/>, <see cref="AppOptions.SignIn"/>,
+    /// <see cref="DataFolder"/>). The window mode adds the device services (vibration, links) itself.
+    /// </summary>
+    private void RegisterServices()
+    {
+        // ----- service stand-ins: register them below -----
+    }
+
+    /// <summary>Ends the scene and writes pending settings (the quit path); safe to call more than once.</summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        Runtime.Shutdown();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        fileLog?.Dispose();
+    }
+
+    private static ulong DefaultSeed(AppOptions options) =>
+        // Headless runs are reproducible by default; a played game differs from run to run.
+        options.Headless ? 1UL : (ulong)DateTime.UtcNow.Ticks;
+}
