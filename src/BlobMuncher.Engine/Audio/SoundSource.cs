@@ -2,11 +2,152 @@ using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Audio;
 
-/// <summary>Plays a clip: from its beginning, once over what already plays, or looping.</summary>
+/// <summary>
+/// Plays a clip: from its beginning (<see cref="Play"/>), once over what already plays
+/// (<see cref="PlayOneShot"/>, any number of overlapping copies), or looping. The scene's
+/// <see cref="AudioSystem"/> mixes it after every frame; the source keeps the samples it has just
+/// played (the newest 16,384 per channel), which <see cref="GetOutputData"/> and
+/// <see cref="GetSpectrumData"/> read into the caller's arrays without allocating.
+/// A source that is disabled stops.
+/// </summary>
 public sealed class SoundSource : Component
 {
+    private Voice main;
+    private Voice[] oneShots = new Voice[4];
+    private int oneShotCount;
+    private SampleHistory history = new();
+    private SpectrumAnalyzer? ownAnalyzer;
+    private float[]? recentScratch;
+    private bool warnedBins;
+
+    public AudioClip? Clip;
     public float Volume = 1f;
     public bool Loop;
 
-    public void Play() { }
+    /// <summary>Plays <see cref="Clip"/> from the beginning before the source's first frame.</summary>
+    public bool PlayWhenStarted;
+
+    /// <summary>Whether the clip or any one-shot copy is still sounding.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (main.Active) return true;
+            for (int i = 0; i < oneShotCount; i++)
+                if (oneShots[i].Active) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The frame of <see cref="Clip"/> that plays next (0 when stopped).</summary>
+    public int PlayPosition => main.Active ? (int)main.Position : 0;
+
+    /// <summary>The rate at which the engine mixes sound, in whole hertz.</summary>
+    public int OutputSampleRate => SceneObject?.Scene is { } scene ? AudioMixer.For(scene.Runtime).OutputSampleRate : AudioMixer.DefaultSampleRate;
+
+    /// <summary>Plays <see cref="Clip"/> from its beginning, replacing what the clip was playing (one-shots go on).</summary>
+    public void Play()
+    {
+        main = default;
+        if (Clip is null || Clip.Frames == 0) return;
+        main = new Voice { Clip = Clip, Volume = 1f, Loop = Loop, Active = true };
+    }
+
+    /// <summary>Plays <paramref name="clip"/> once over whatever already plays; each call adds one more copy.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || clip.Frames == 0) return;
+        int slot = -1;
+        for (int i = 0; i < oneShotCount; i++)
+            if (!oneShots[i].Active) { slot = i; break; }
+        if (slot < 0)
+        {
+            if (oneShotCount == oneShots.Length) Array.Resize(ref oneShots, oneShots.Length * 2);
+            slot = oneShotCount++;
+        }
+        oneShots[slot] = new Voice { Clip = clip, Volume = volumeScale, Loop = false, Active = true };
+    }
+
+    /// <summary>Silences the clip and every one-shot copy.</summary>
+    public void Stop()
+    {
+        main = default;
+        Array.Clear(oneShots, 0, oneShotCount);
+        oneShotCount = 0;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="samples"/> with the newest output samples of <paramref name="channel"/> (0 left,
+    /// 1 right), oldest first, so the last element is the newest. A mono clip gives both channels alike.
+    /// </summary>
+    public void GetOutputData(Span<float> samples, int channel)
+    {
+        if (channel is < 0 or > 1) { samples.Clear(); return; }
+        history.CopyRecent(channel, samples);
+    }
+
+    /// <summary>
+    /// Fills <paramref name="spectrum"/> (N bins, a power of two from 64 to 8192) with the magnitude spectrum
+    /// of the newest 2N output samples of <paramref name="channel"/> under <paramref name="window"/>; bin k stands
+    /// for k × (output rate ÷ 2) ÷ N. Another length gives zeros and one warning line.
+    /// </summary>
+    public void GetSpectrumData(Span<float> spectrum, int channel, SpectrumWindow window)
+    {
+        if (!SpectrumAnalyzer.IsValidBinCount(spectrum.Length) || channel is < 0 or > 1)
+        {
+            spectrum.Clear();
+            if (!warnedBins && SceneObject?.Scene is { } scene)
+            {
+                warnedBins = true;
+                scene.Runtime.Log.Warning($"SoundSource on '{Name}': a spectrum needs a power of two from {SpectrumAnalyzer.MinBins} to {SpectrumAnalyzer.MaxBins} bins of channel 0 or 1; got {spectrum.Length} bins of channel {channel}.");
+            }
+            return;
+        }
+        var recent = (recentScratch ??= new float[SampleHistory.Capacity]).AsSpan(0, 2 * spectrum.Length);
+        history.CopyRecent(channel, recent);
+        Analyzer.Compute(recent, spectrum, window);
+    }
+
+    private SpectrumAnalyzer Analyzer => SceneObject?.Scene is { } scene ? AudioMixer.For(scene.Runtime).Analyzer : ownAnalyzer ??= new SpectrumAnalyzer();
+
+    /// <summary>Adds this frame's output into the mixer's stereo block and remembers it. Called by <see cref="AudioSystem"/>.</summary>
+    internal void Render(Span<float> scratch, Span<float> block, int frames, int outputRate)
+    {
+        bool playing = IsPlaying;
+        if (!playing && history.IsSilent) return;
+        var own = scratch[..(2 * frames)];
+        own.Clear();
+        if (playing)
+        {
+            float gain = Math.Max(0f, Volume);
+            main.Loop = Loop;
+            main.MixInto(own, frames, outputRate, gain);
+            for (int i = 0; i < oneShotCount; i++) oneShots[i].MixInto(own, frames, outputRate, gain);
+            while (oneShotCount > 0 && !oneShots[oneShotCount - 1].Active) oneShots[--oneShotCount] = default;
+        }
+        history.Append(own, frames);
+        for (int i = 0; i < own.Length; i++) block[i] += own[i];
+    }
+
+    protected internal override void BeforeFirstFrame()
+    {
+        if (PlayWhenStarted) Play();
+    }
+
+    protected internal override void OnDisabled() => Stop();
+
+    internal override void AttachToScene(Scene scene) => scene.GetSystem<AudioSystem>().Add(this);
+
+    internal override void DetachFromScene(Scene scene) => scene.FindSystem<AudioSystem>()?.Remove(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        main = default;
+        oneShots = new Voice[4];
+        oneShotCount = 0;
+        history = new SampleHistory();
+        ownAnalyzer = null;
+        recentScratch = null;
+        warnedBins = false;
+    }
 }

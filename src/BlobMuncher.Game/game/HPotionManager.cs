@@ -22,7 +22,10 @@ public sealed class HPotionManager : Component
         if (TimeToDestroy <= 0f) Destroy(SceneObject);
     }
 
-    protected override void OnPointerPress()
+    protected override void OnPointerPress() => Collect();
+
+    /// <summary>The player touched the pickup: 10 hit points, the pop-up effect, and the pickup is gone.</summary>
+    public void Collect()
     {
         var manager = GM?.GetComponent<GameManagerAI>();
         if (manager is not null) manager.HP += 10f;

@@ -40,4 +40,24 @@ public sealed class ZazozIvSceneTests
         Assert.NotEmpty(manager.Spawner);
         Assert.Empty(log.At(LogLevel.Error));
     }
+
+    [Fact]
+    public void Retry_reloads_the_scene_with_the_progress_of_the_last_save()
+    {
+        var (runtime, log) = Start();
+        runtime.RunFrame(1f / 60f);
+        var manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        manager.AdCoins(300);
+        manager.LevelManager("");
+        manager.LevelManager("");
+        Assert.Equal(310, manager.Coins);
+
+        manager.RetryManager();
+        runtime.RunFrames(2, 1f / 60f);
+        var reloaded = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        Assert.NotSame(manager, reloaded);
+        Assert.Equal(300, reloaded.Coins);
+        Assert.Equal(0, reloaded.Exp);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
 }
