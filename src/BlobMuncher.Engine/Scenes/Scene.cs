@@ -310,7 +310,9 @@ public sealed class Scene
         root.CollectTree(tree);
         foreach (var obj in tree)
         {
-            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            // Index loop: an OnDestroyed call may add a component to the object being destroyed.
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++) DestroyComponent(components[k], detachFromObject: false);
             obj.IsDestroyed = true;
             Tags.Remove(obj, obj.Tag);
         }
@@ -349,15 +351,19 @@ public sealed class Scene
     /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>
     internal void End()
     {
-        foreach (var obj in objects)
+        // Marked first, so that objects cloned or activated by the OnDisabled/OnDestroyed calls below get no
+        // lifecycle calls; index loops, because those calls may add objects and components while we go.
+        HasEnded = true;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed) continue;
-            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++) DestroyComponent(components[k], detachFromObject: false);
             obj.IsDestroyed = true;
         }
         foreach (var system in systems) system.SceneEnded();
         Routines.StopEverything();
-        HasEnded = true;
     }
 
     // ----- look-ups -----
