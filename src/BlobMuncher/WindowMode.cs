@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using BlobMuncher.Desktop.Window;
+
 namespace BlobMuncher.App;
 
 /// <summary>The app's window mode: the game in a desktop window.</summary>
@@ -6,7 +9,37 @@ public static class WindowMode
     /// <summary>Runs the game in a window until it quits; returns the process exit code.</summary>
     public static int Run(AppOptions options, AppHost host)
     {
-        Console.Error.WriteLine("Blob Muncher: the window is not built yet; run with --headless (see --help).");
-        return 1;
+        var desktopOptions = new DesktopOptions
+        {
+            Width = options.Width ?? 1280,
+            Height = options.Height ?? 720,
+            Fullscreen = options.Fullscreen,
+            ScreenshotAfterFrames = options.ScreenshotAfterFrames ?? 0,
+            ScreenshotFile = options.ScreenshotFile,
+        };
+        using var window = new DesktopHost(host.Runtime, desktopOptions) { ShutdownAction = host.Shutdown };
+        try { window.Open(); }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"BlobMuncher: {e.Message} Use --headless to run without a window.");
+            return 1;
+        }
+        WindowServices.Register(host, window);
+        host.LoadStartScene();
+
+        while (window.RunFrame())
+        {
+            if (window.FramesDrawn == 1) host.Runtime.Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start.");
+            if (options.Frames is { } frames && window.FramesDrawn >= frames) break;
+        }
+        window.Close();
+        return 0;
+    }
+
+    /// <summary>Time since the process started, measured by the system (so it includes the runtime's own start-up).</summary>
+    public static TimeSpan SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return DateTime.Now - self.StartTime;
     }
 }

@@ -1,8 +1,43 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Physics;
 
-/// <summary>A 3D trigger collider; contacts and ray casts find it.</summary>
+/// <summary>
+/// A 3D trigger collider. While enabled on an active object it takes part in the scene's
+/// <see cref="PhysicsWorld"/>: trigger contacts with other 3D colliders, ray casts, pointer presses and
+/// particle collisions. Its solid follows the object's placement (position, rotation and scale) at the
+/// moment of each test.
+/// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Centre of the solid in the object's own axes.</summary>
+    public Vector3 Center;
+
+    internal int Slot = -1;
+    internal uint Id;
+
+    /// <summary>The world box around the solid where the object stands now.</summary>
+    public AxisBox Bounds => ComputeShape().Bounds;
+
+    /// <summary>The solid in world space where the object stands now.</summary>
+    internal abstract ColliderShape ComputeShape();
+
+    /// <summary>The point of the solid nearest to <paramref name="point"/>; the point itself when inside.</summary>
+    public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
+
+    internal override void AttachToScene(Scene scene) => scene.GetSystem<PhysicsWorld>().Add(this);
+
+    internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld>()?.Remove(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        Slot = -1;
+        Id = 0;
+    }
+
+    /// <summary>The largest absolute scale factor of the placement, for solids that stay round.</summary>
+    internal static float LargestScale(Vector3 scale) =>
+        MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

@@ -37,7 +37,8 @@ public sealed class SceneObject
             if (value == tag) return;
             var old = tag;
             tag = value;
-            Scene?.Tags.Retag(this, old, value);
+            // A destroyed object has left the index for good; retagging it must not bring it back.
+            if (!IsDestroyed) Scene?.Tags.Retag(this, old, value);
         }
     }
 

@@ -1,0 +1,51 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+
+namespace BlobMuncher.Desktop.Rendering;
+
+/// <summary>
+/// The few OpenGL calls the window library does not wrap (point sprites, 32-bit index draws). The
+/// library loads OpenGL itself and keeps each function's address in an exported variable; these
+/// read them once the window (and so the GL context) exists.
+/// </summary>
+internal static unsafe class GlDirect
+{
+    public const uint Points = 0x0000;
+    public const uint Triangles = 0x0004;
+    public const uint UnsignedInt = 0x1405;
+    public const uint ProgramPointSize = 0x8642;
+
+    private static delegate* unmanaged<uint, int, int, void> drawArrays;
+    private static delegate* unmanaged<uint, int, uint, void*, void> drawElements;
+    private static delegate* unmanaged<uint, void> enable;
+    private static delegate* unmanaged<uint, void> disable;
+
+    /// <summary>Call after the window opened.</summary>
+    public static void Load()
+    {
+        if (drawArrays != null) return;
+        var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
+        drawArrays = (delegate* unmanaged<uint, int, int, void>)Read(library, "glad_glDrawArrays");
+        drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Read(library, "glad_glDrawElements");
+        enable = (delegate* unmanaged<uint, void>)Read(library, "glad_glEnable");
+        disable = (delegate* unmanaged<uint, void>)Read(library, "glad_glDisable");
+    }
+
+    public static void DrawArrays(uint mode, int first, int count) => drawArrays(mode, first, count);
+
+    /// <summary>Draws with the bound element buffer of 32-bit indices.</summary>
+    public static void DrawElements(uint mode, int count, int firstIndex) =>
+        drawElements(mode, count, UnsignedInt, (void*)(firstIndex * sizeof(uint)));
+
+    public static void Enable(uint capability) => enable(capability);
+
+    public static void Disable(uint capability) => disable(capability);
+
+    private static IntPtr Read(IntPtr library, string name)
+    {
+        var variable = NativeLibrary.GetExport(library, name);
+        var function = *(IntPtr*)variable;
+        if (function == IntPtr.Zero) throw new InvalidOperationException($"OpenGL function {name} is not loaded; open the window first.");
+        return function;
+    }
+}

@@ -1,0 +1,143 @@
+namespace BlobMuncher.Desktop.Rendering;
+
+/// <summary>The GLSL of the batches. Everything is lit in eye space (right-handed, looking along −z).</summary>
+internal static class ShaderSources
+{
+    private const string Lighting = @"
+uniform vec3 ambient;
+uniform int lightCount;
+uniform vec4 lightVector[8];
+uniform vec4 lightColor[8];
+
+vec3 shade(vec3 albedo, vec3 n, vec3 eyePos)
+{
+    vec3 toEye = normalize(-eyePos);
+    vec3 sum = ambient * albedo;
+    for (int i = 0; i < lightCount; i++)
+    {
+        vec3 l = lightVector[i].xyz;
+        float fade = 1.0;
+        if (lightVector[i].w > 0.5)
+        {
+            vec3 d = lightVector[i].xyz - eyePos;
+            float dist = length(d);
+            l = d / max(dist, 1e-4);
+            fade = clamp(1.0 - dist / lightColor[i].a, 0.0, 1.0);
+            fade *= fade;
+        }
+        float diffuse = max(dot(n, l), 0.0);
+        float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(l + toEye)), 0.0), 40.0) * 0.45 : 0.0;
+        sum += lightColor[i].rgb * fade * (albedo * diffuse + vec3(specular));
+    }
+    // A faint rim keeps dark sides apart from a dark background.
+    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+    return sum + albedo * rim;
+}
+";
+
+    /// <summary>Camera-facing quads shaded as spheres; the quad is grown a little so perspective never clips the outline.</summary>
+    public const string SphereVertex = @"#version 330
+in vec4 vertexPosition;
+in vec2 vertexTexCoord;
+in vec4 vertexColor;
+uniform mat4 matView;
+uniform mat4 matProj;
+out vec2 corner;
+out vec4 color;
+out vec3 eyeCenter;
+out float radius;
+void main()
+{
+    vec4 center = matView * vec4(vertexPosition.xyz, 1.0);
+    radius = vertexPosition.w;
+    corner = vertexTexCoord * 1.25;
+    color = vertexColor;
+    eyeCenter = center.xyz;
+    gl_Position = matProj * vec4(center.xy + corner * radius, center.z, 1.0);
+}
+";
+
+    public const string SphereFragment = @"#version 330
+in vec2 corner;
+in vec4 color;
+in vec3 eyeCenter;
+in float radius;
+uniform mat4 matProj;
+out vec4 finalColor;
+" + Lighting + @"
+void main()
+{
+    float d2 = dot(corner, corner);
+    if (d2 > 1.0) discard;
+    vec3 n = vec3(corner, sqrt(1.0 - d2));
+    vec3 eyePos = eyeCenter + n * radius;
+    vec4 clip = matProj * vec4(eyePos, 1.0);
+    gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
+    finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
+}
+";
+
+    /// <summary>Particles as round point sprites with a soft edge, meant for additive blending.</summary>
+    public const string ParticleVertex = @"#version 330
+in vec4 vertexPosition;
+in vec4 vertexColor;
+uniform mat4 matView;
+uniform mat4 matProj;
+uniform float pixelsPerUnit;
+uniform float orthographic;
+out vec4 color;
+void main()
+{
+    vec4 eye = matView * vec4(vertexPosition.xyz, 1.0);
+    gl_Position = matProj * eye;
+    float depth = orthographic > 0.5 ? 1.0 : max(-eye.z, 1e-3);
+    gl_PointSize = clamp(vertexPosition.w * pixelsPerUnit / depth, 1.0, 256.0);
+    color = vertexColor;
+}
+";
+
+    public const string ParticleFragment = @"#version 330
+in vec4 color;
+out vec4 finalColor;
+void main()
+{
+    vec2 q = gl_PointCoord * 2.0 - 1.0;
+    float falloff = max(1.0 - dot(q, q), 0.0);
+    finalColor = vec4(color.rgb, color.a * falloff * falloff);
+}
+";
+
+    /// <summary>Triangles with normals, lit per pixel.</summary>
+    public const string MeshVertex = @"#version 330
+in vec3 vertexPosition;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+uniform mat4 matView;
+uniform mat4 matProj;
+out vec3 eyePos;
+out vec3 eyeNormal;
+out vec4 color;
+void main()
+{
+    vec4 eye = matView * vec4(vertexPosition, 1.0);
+    eyePos = eye.xyz;
+    eyeNormal = mat3(matView) * vertexNormal;
+    color = vertexColor;
+    gl_Position = matProj * eye;
+}
+";
+
+    public const string MeshFragment = @"#version 330
+in vec3 eyePos;
+in vec3 eyeNormal;
+in vec4 color;
+out vec4 finalColor;
+" + Lighting + @"
+void main()
+{
+    vec3 n = normalize(eyeNormal);
+    if (!gl_FrontFacing) n = -n;
+    finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
+}
+";
+}

@@ -1,0 +1,187 @@
+using System.Diagnostics;
+using BlobMuncher.Desktop.Audio;
+using BlobMuncher.Desktop.Input;
+using BlobMuncher.Desktop.Rendering;
+using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Input;
+using Raylib_cs;
+
+namespace BlobMuncher.Desktop.Window;
+
+/// <summary>
+/// The desktop window around a runtime. Each frame: the window's events are read into the engine's
+/// input, the runtime runs one frame with the measured (clamped) frame time, and the scene and the UI
+/// are drawn. Closing the window, or the game asking to quit, ends the loop through
+/// <see cref="GameRuntime.Shutdown"/> so that pending settings reach the disk.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private readonly GameRuntime runtime;
+    private readonly DesktopOptions options;
+    private readonly Stopwatch sinceStart;
+    private DesktopInput? input;
+    private SpeakerOutput? speakers;
+    private FrameDrawer? drawer;
+    private int appliedTargetFrameRate = int.MinValue;
+    private bool closeRequested;
+    private bool shutDown;
+    private string? pendingScreenshot;
+
+    public DesktopHost(GameRuntime runtime, DesktopOptions options, Stopwatch? sinceStart = null)
+    {
+        this.runtime = runtime;
+        this.options = options;
+        this.sinceStart = sinceStart ?? Stopwatch.StartNew();
+    }
+
+    public GameRuntime Runtime => runtime;
+
+    public DesktopInput? Input => input;
+
+    public FrameDrawer? Drawer => drawer;
+
+    public SpeakerOutput? Speakers => speakers;
+
+    public bool IsOpen { get; private set; }
+
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>From the stopwatch given at construction (the process start) to the end of the first drawn frame.</summary>
+    public TimeSpan? TimeToFirstFrame { get; private set; }
+
+    /// <summary>Called each frame after the window's input was read and before the engine's frame (tests inject input here).</summary>
+    public Action<DesktopHost>? BeforeEngineFrame { get; set; }
+
+    /// <summary>Called each frame after drawing, before the frame is shown.</summary>
+    public Action<DesktopHost>? AfterDraw { get; set; }
+
+    /// <summary>The engine's quit path, run once when the loop ends; <see cref="GameRuntime.Shutdown"/> unless the app gives its own.</summary>
+    public Action? ShutdownAction { get; set; }
+
+    /// <summary>Fixed frame time for reproducible runs (tests, screenshots); null measures the real time.</summary>
+    public float? FixedFrameTime { get; set; }
+
+    /// <summary>Opens the window and the sound device.</summary>
+    public void Open()
+    {
+        if (IsOpen) return;
+        // The library's own notices would repeat what this backend logs in the game's words; keep its errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape is the game's back key, not a way out of the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) ToggleFullscreen();
+        IsOpen = true;
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input = new DesktopInput(runtime.Input);
+        drawer = new FrameDrawer(runtime);
+        speakers = new SpeakerOutput(44100, 2);
+        if (!options.NoSound) speakers.Open(runtime.Log);
+        ApplyFrameRate();
+    }
+
+    /// <summary>Asks the loop to end after the current frame, as the window's close button does.</summary>
+    public void RequestClose() => closeRequested = true;
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void RequestScreenshot(string path) => pendingScreenshot = path;
+
+    /// <summary>Runs frames until the window closes or the game quits; returns the exit code.</summary>
+    public int Run()
+    {
+        Open();
+        while (RunFrame()) { }
+        Close();
+        return 0;
+    }
+
+    /// <summary>One frame: input, engine, drawing. False once the loop should end.</summary>
+    public bool RunFrame()
+    {
+        if (!IsOpen) return false;
+        if (Raylib.WindowShouldClose() || closeRequested || runtime.QuitRequested) return false;
+
+        input!.Poll();
+        HandleWindowKeys();
+        BeforeEngineFrame?.Invoke(this);
+        float dt = FixedFrameTime ?? FrameClock.Clamp(Raylib.GetFrameTime(), options.MaxFrameTime);
+        runtime.RunFrame(dt);
+        ApplyFrameRate();
+
+        Raylib.BeginDrawing();
+        drawer!.Draw(dt);
+        AfterDraw?.Invoke(this);
+        FramesDrawn++;
+        TakeScreenshots();
+        Raylib.EndDrawing();
+
+        TimeToFirstFrame ??= sinceStart.Elapsed;
+        if (options.ScreenshotAfterFrames > 0 && FramesDrawn >= options.ScreenshotAfterFrames) return false;
+        return !runtime.QuitRequested;
+    }
+
+    /// <summary>Ends the run: the engine's quit path (scene end, settings flush), then the devices and the window.</summary>
+    public void Close()
+    {
+        if (!shutDown)
+        {
+            shutDown = true;
+            (ShutdownAction ?? runtime.Shutdown)();
+        }
+        if (!IsOpen) return;
+        IsOpen = false;
+        drawer?.Dispose();
+        speakers?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    public void Dispose() => Close();
+
+    private void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
+    }
+
+    private void TakeScreenshots()
+    {
+        bool last = options.ScreenshotAfterFrames > 0 && FramesDrawn >= options.ScreenshotAfterFrames;
+        if (last && options.ScreenshotFile is { } file) Save(file);
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            Save(path);
+        }
+    }
+
+    private void Save(string path)
+    {
+        try
+        {
+            Screenshots.SaveFrame(path);
+            runtime.Log.Info($"Screenshot saved to {path}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            runtime.Log.Error(e.Message);
+        }
+    }
+
+    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>A target set by the components is honoured with VSync off; without one VSync paces the frames.</summary>
+    private void ApplyFrameRate()
+    {
+        int target = options.Uncapped ? 0 : Math.Max(0, runtime.Time.TargetFrameRate);
+        if (target == appliedTargetFrameRate) return;
+        appliedTargetFrameRate = target;
+        Raylib.SetTargetFPS(target);
+        if (target > 0 || options.Uncapped) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        else Raylib.SetWindowState(ConfigFlags.VSyncHint);
+    }
+}

@@ -1,0 +1,30 @@
+namespace BlobMuncher.Desktop.Window;
+
+/// <summary>How the desktop window is opened and how long it runs.</summary>
+public sealed class DesktopOptions
+{
+    public const string Title = "Blob Muncher";
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>When above 0: draw this many frames, save the last one as a PNG at <see cref="ScreenshotFile"/>, then quit.</summary>
+    public int ScreenshotAfterFrames { get; init; }
+
+    public string? ScreenshotFile { get; init; }
+
+    /// <summary>Frames longer than this (a stall, a dragged window) reach the engine as this many seconds.</summary>
+    public float MaxFrameTime { get; init; } = 0.1f;
+
+    /// <summary>Draw as fast as possible, whatever target the components ask for (measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Keep the window hidden (tests that only need a drawing surface).</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>Skip opening the sound device (tests; the game then plays silently as without a device).</summary>
+    public bool NoSound { get; init; }
+}

@@ -1,0 +1,32 @@
+using BlobMuncher.Engine.Maths;
+
+namespace BlobMuncher.Engine.Particles;
+
+/// <summary>
+/// The values a particle is born with. Lifetime, speed and size are drawn from their ranges and then
+/// multiplied by their multipliers (which components may change while the system runs, also to negative
+/// speeds that make particles fly inward).
+/// </summary>
+public sealed class ParticleStart
+{
+    /// <summary>Seconds a new particle lives.</summary>
+    public FloatRange Lifetime = 5f;
+
+    public float LifetimeMultiplier = 1f;
+
+    /// <summary>Units per second along the emitter shape's direction.</summary>
+    public FloatRange Speed = 5f;
+
+    public float SpeedMultiplier = 1f;
+
+    public FloatRange Size = 1f;
+
+    public float SizeMultiplier = 1f;
+
+    public Rgba Color = Rgba.White;
+
+    /// <summary>When set, each particle's colour is drawn between <see cref="Color"/> and this.</summary>
+    public Rgba? SecondColor;
+
+    public ParticleStart Copy() => (ParticleStart)MemberwiseClone();
+}

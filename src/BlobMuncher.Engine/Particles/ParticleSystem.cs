@@ -1,0 +1,448 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Particles;
+
+/// <summary>
+/// Emits and moves particles. The scene's <see cref="ParticleWorld"/> steps every enabled system once per
+/// frame after the after-frame calls, with the scaled frame time: particles age, fall under gravity, move,
+/// meet 3D colliders (when <see cref="Collision"/> is on), and new ones are born while the system plays.
+///
+/// A system that <see cref="PlaysOnStart"/> starts afresh each time its object becomes active. Child
+/// systems are the particle systems on the object's descendants; <see cref="Play"/>, <see cref="Stop"/>,
+/// <see cref="Clear"/> and <see cref="IsAlive"/> include them unless told otherwise. Live particles can be
+/// copied out, changed and written back between steps (<see cref="GetParticles(Span{Particle})"/>,
+/// <see cref="SetParticles(ReadOnlySpan{Particle})"/>). Once a system has grown to its largest particle
+/// count its steps allocate nothing.
+/// </summary>
+public sealed class ParticleSystem : Component
+{
+    /// <summary>Seconds of one cycle of emission.</summary>
+    public float Duration = 5f;
+
+    /// <summary>Starts a new cycle at the end of each; otherwise emission ends after <see cref="Duration"/>.</summary>
+    public bool Looping = true;
+
+    /// <summary>Plays (from a clean start) whenever its object becomes active.</summary>
+    public bool PlaysOnStart = true;
+
+    /// <summary>At most this many particles live at once; further births are dropped.</summary>
+    public int MaxParticles = 1000;
+
+    public SimulationSpace Space = SimulationSpace.Local;
+
+    /// <summary>Multiplier of the physics world's gravity (0: particles do not fall).</summary>
+    public float GravityScale;
+
+    public ParticleStart Start = new();
+
+    public ParticleEmission Emission = new();
+
+    public EmitterShape Shape = new();
+
+    public ParticleCollision Collision = new();
+
+    public ParticleLook Look = new();
+
+    private Particle[] particles = Array.Empty<Particle>();
+    private int count;
+    private int[] hitIndex = Array.Empty<int>();
+    private ParticleCollisionEvent[] events = Array.Empty<ParticleCollisionEvent>();
+    private int eventCount;
+    private List<SceneObject>? hitObjects;
+    private HashSet<SceneObject>? hitSet;
+    private List<ParticleSystem>? family;
+    private ParticleRandom random;
+    private bool playing;
+    private float time;
+    private float emitDebt;
+    private Matrix4x4 toWorld = Matrix4x4.Identity;
+    internal int Slot = -1;
+
+    /// <summary>Number of live particles.</summary>
+    public int ParticleCount => count;
+
+    /// <summary>The live particles, for drawing; valid until the next step or write.</summary>
+    public ReadOnlySpan<Particle> LiveParticles => particles.AsSpan(0, count);
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float CycleTime => time;
+
+    /// <summary>Between <see cref="Play"/> and <see cref="Stop"/> (a finished one-shot system stops by itself once its particles are gone).</summary>
+    public bool IsPlaying => playing;
+
+    /// <summary>Whether new particles are being born.</summary>
+    public bool IsEmitting => playing && Emission.Enabled && (Looping || time < Duration);
+
+    public bool IsStopped => !playing && count == 0;
+
+    /// <summary>From the simulation space to world space as the object stood at the last step (identity in world space).</summary>
+    public Matrix4x4 SimulationToWorld => Space == SimulationSpace.World ? Matrix4x4.Identity : PlacementMatrix();
+
+    // ----- control -----
+
+    /// <summary>Starts emitting (from the start of a cycle if it was stopped); with children, theirs too.</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (!withChildren) { PlaySelf(); return; }
+        foreach (var system in Family()) system.PlaySelf();
+    }
+
+    /// <summary>
+    /// Stops emitting; particles in flight live out their lives, or with <paramref name="clear"/> vanish at once.
+    /// With children, theirs too.
+    /// </summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        if (!withChildren) { StopSelf(clear); return; }
+        foreach (var system in Family()) system.StopSelf(clear);
+    }
+
+    /// <summary>Removes every live particle at once; emission goes on if it plays.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        if (!withChildren) { count = 0; return; }
+        foreach (var system in Family()) system.count = 0;
+    }
+
+    /// <summary>Whether it (or, with children, any child) still plays or has live particles.</summary>
+    public bool IsAlive(bool withChildren = true)
+    {
+        if (!withChildren) return AliveSelf;
+        foreach (var system in Family())
+            if (system.AliveSelf) return true;
+        return false;
+    }
+
+    /// <summary>Makes <paramref name="number"/> particles at once, whether it plays or not.</summary>
+    public void Emit(int number)
+    {
+        RefreshPlacement();
+        for (int i = 0; i < number; i++) Spawn();
+    }
+
+    private bool AliveSelf => count > 0 || (playing && (Looping || time < Duration));
+
+    private void PlaySelf()
+    {
+        if (playing) return;
+        playing = true;
+        time = 0f;
+        emitDebt = 0f;
+    }
+
+    private void StopSelf(bool clear)
+    {
+        playing = false;
+        if (clear) count = 0;
+    }
+
+    /// <summary>This system and those on active or inactive descendants, in tree order (reused list).</summary>
+    private List<ParticleSystem> Family()
+    {
+        family ??= new List<ParticleSystem>();
+        family.Clear();
+        SceneObject.GetComponentsInChildren(family, includeInactive: true);
+        return family;
+    }
+
+    // ----- particle data -----
+
+    /// <summary>Copies up to <c>buffer.Length</c> live particles into <paramref name="buffer"/>; returns how many.</summary>
+    public int GetParticles(Span<Particle> buffer)
+    {
+        int n = Math.Min(buffer.Length, count);
+        particles.AsSpan(0, n).CopyTo(buffer);
+        return n;
+    }
+
+    public int GetParticles(Particle[] buffer) => GetParticles(buffer.AsSpan());
+
+    /// <summary>Replaces the live particles by the given ones (at most <see cref="MaxParticles"/>).</summary>
+    public void SetParticles(ReadOnlySpan<Particle> source)
+    {
+        int n = Math.Min(source.Length, Math.Max(MaxParticles, 0));
+        EnsureCapacity(n);
+        source[..n].CopyTo(particles);
+        count = n;
+    }
+
+    /// <summary>Replaces the live particles by the first <paramref name="number"/> of <paramref name="buffer"/>.</summary>
+    public void SetParticles(Particle[] buffer, int number) => SetParticles(buffer.AsSpan(0, Math.Clamp(number, 0, buffer.Length)));
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (cleared first) with the collisions of this system's particles with
+    /// <paramref name="target"/>'s colliders at the last step, and returns how many there were.
+    /// </summary>
+    public int GetCollisionEvents(SceneObject target, List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        for (int i = 0; i < eventCount; i++)
+            if (events[i].Collider.SceneObject == target) into.Add(events[i]);
+        return into.Count;
+    }
+
+    /// <summary>All collisions of the last step, in particle order.</summary>
+    public ReadOnlySpan<ParticleCollisionEvent> CollisionEvents => events.AsSpan(0, eventCount);
+
+    /// <summary>Objects hit at the last step, each once, in the order first hit.</summary>
+    internal IReadOnlyList<SceneObject> HitObjects => (IReadOnlyList<SceneObject>?)hitObjects ?? Array.Empty<SceneObject>();
+
+    // ----- drawing helpers -----
+
+    /// <summary>The colour to draw a particle with, after fading by age.</summary>
+    public Rgba DrawnColor(in Particle particle) =>
+        Look.FadeOut ? particle.Color with { A = particle.Color.A * (1f - particle.Age) } : particle.Color;
+
+    /// <summary>The size to draw a particle at, after growing or shrinking by age.</summary>
+    public float DrawnSize(in Particle particle) =>
+        Look.EndSize == 1f ? particle.Size : particle.Size * (1f + (Look.EndSize - 1f) * particle.Age);
+
+    // ----- simulation (called by the particle world) -----
+
+    internal void SeedFrom(uint seed) => random = new ParticleRandom(seed);
+
+    internal bool NeedsStep => playing || count > 0;
+
+    /// <summary>One step of <paramref name="dt"/> seconds; colliders come from <paramref name="grid"/> (null: no collisions).</summary>
+    internal void Step(float dt, Vector3 gravity, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders, ReadOnlySpan<ColliderShape> gridShapes)
+    {
+        RefreshPlacement();
+        eventCount = 0;
+        hitObjects?.Clear();
+        hitSet?.Clear();
+        if (count > 0)
+        {
+            bool collide = grid is not null && Collision.Enabled && grid.Count > 0;
+            if (collide && hitIndex.Length < particles.Length) hitIndex = new int[particles.Length];
+            var context = new StepContext(dt, gravity * GravityScale, collide ? grid : null, this);
+            Simulate(0, count, context);
+            Compact(collide, gridColliders, gridShapes);
+        }
+        Emit(dt);
+        if (playing && !Looping && time >= Duration && count == 0) playing = false;
+    }
+
+    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, ParticleSystem system)
+    {
+        public readonly float Dt = dt;
+        public readonly Vector3 Gravity = gravity;
+        public readonly ColliderGrid? Grid = grid;
+        public readonly bool Local = system.Space == SimulationSpace.Local;
+        public readonly Matrix4x4 ToWorld = system.toWorld;
+        public readonly float Radius = MathF.Max(system.Collision.ParticleRadius, 0f);
+    }
+
+    /// <summary>Ages, moves and collides particles [start, end); touches only those particles and their hit slots.</summary>
+    private void Simulate(int start, int end, in StepContext c)
+    {
+        var span = particles.AsSpan(start, end - start);
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            p.RemainingLifetime -= c.Dt;
+            if (c.Grid is not null) hitIndex[start + i] = -1;
+            if (p.RemainingLifetime <= 0f) continue;
+            p.Velocity += c.Gravity * c.Dt;
+            p.Position += p.Velocity * c.Dt;
+            if (c.Grid is null) continue;
+            var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
+            int hit = c.Grid.FirstTouching(world, c.Radius);
+            if (hit >= 0) hitIndex[start + i] = hit;
+        }
+    }
+
+    /// <summary>Removes dead particles keeping the order of the living, records collisions, and kills or bounces hit ones.</summary>
+    private void Compact(bool collided, ReadOnlySpan<Collider> colliders, ReadOnlySpan<ColliderShape> shapes)
+    {
+        int write = 0;
+        bool local = Space == SimulationSpace.Local;
+        Matrix4x4.Invert(toWorld, out var toLocal);
+        for (int read = 0; read < count; read++)
+        {
+            ref var p = ref particles[read];
+            if (p.RemainingLifetime <= 0f) continue;
+            if (collided && hitIndex[read] >= 0)
+            {
+                int s = hitIndex[read];
+                var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
+                var worldVelocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                var surface = shapes[s].EntrySurface(world, worldVelocity, out var normal);
+                RecordHit(colliders[s], surface, normal, worldVelocity);
+                if (Collision.DiesOnHit) continue;
+                float into = Vector3.Dot(worldVelocity, normal);
+                if (into < 0f) worldVelocity -= (1f + Math.Clamp(Collision.Bounce, 0f, 1f)) * into * normal;
+                var pushed = surface + normal * MathF.Max(Collision.ParticleRadius, 1e-4f);
+                p.Velocity = local ? Vector3.TransformNormal(worldVelocity, toLocal) : worldVelocity;
+                p.Position = local ? Vector3.Transform(pushed, toLocal) : pushed;
+            }
+            if (write != read) particles[write] = p;
+            write++;
+        }
+        count = write;
+    }
+
+    private void RecordHit(Collider collider, Vector3 point, Vector3 normal, Vector3 velocity)
+    {
+        if (eventCount == events.Length) Array.Resize(ref events, Math.Max(16, eventCount * 2));
+        events[eventCount++] = new ParticleCollisionEvent(collider, point, normal, velocity);
+        hitObjects ??= new List<SceneObject>();
+        hitSet ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        if (hitSet.Add(collider.SceneObject)) hitObjects.Add(collider.SceneObject);
+    }
+
+    /// <summary>Births of one step: the steady rate and the bursts whose time falls in [time, time + dt).</summary>
+    private void Emit(float dt)
+    {
+        if (!playing) return;
+        float duration = Duration > 1e-4f ? Duration : 1e-4f;
+        float from = time;
+        float to = time + dt;
+        bool emitting = Emission.Enabled;
+        if (!Looping)
+        {
+            float end = MathF.Min(to, duration);
+            if (emitting && from < duration) EmitWindow(from, end);
+            time = MathF.Min(to, duration);
+            return;
+        }
+        // A long step may cross several cycles; each crossing gets its bursts.
+        int guard = 0;
+        while (to >= duration && guard++ < 64)
+        {
+            if (emitting) EmitWindow(from, duration);
+            from = 0f;
+            to -= duration;
+        }
+        if (emitting) EmitWindow(from, to);
+        time = to;
+    }
+
+    private void EmitWindow(float from, float to)
+    {
+        if (to <= from) return;
+        emitDebt += MathF.Max(Emission.RatePerSecond, 0f) * (to - from);
+        int steady = (int)emitDebt;
+        emitDebt -= steady;
+        for (int i = 0; i < steady; i++) Spawn();
+        var bursts = Emission.Bursts;
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            if (burst.Time >= from && burst.Time < to)
+                for (int i = 0; i < burst.Count; i++) Spawn();
+        }
+    }
+
+    private void Spawn()
+    {
+        // Every draw happens even when the particle is dropped, so the sequence does not depend on the cap.
+        float lifetime = Start.Lifetime.At(random.Value()) * Start.LifetimeMultiplier;
+        float speed = Start.Speed.At(random.Value()) * Start.SpeedMultiplier;
+        float size = Start.Size.At(random.Value()) * Start.SizeMultiplier;
+        float colorPick = random.Value();
+        uint seed = random.NextUInt();
+        var (position, direction) = ShapePoint();
+        if (count >= MaxParticles) return;
+        EnsureCapacity(count + 1);
+        if (Space == SimulationSpace.World)
+        {
+            position = Vector3.Transform(position, toWorld);
+            direction = Vectors.NormalizedOrZero(Vector3.TransformNormal(direction, toWorld));
+        }
+        particles[count++] = new Particle
+        {
+            Position = position,
+            Velocity = direction * speed,
+            RemainingLifetime = lifetime,
+            StartLifetime = lifetime,
+            Size = size,
+            Color = Start.SecondColor is { } second ? Rgba.Lerp(Start.Color, second, colorPick) : Start.Color,
+            RandomSeed = seed,
+        };
+    }
+
+    private (Vector3 Position, Vector3 Direction) ShapePoint()
+    {
+        float radius = MathF.Max(Shape.Radius, 0f);
+        switch (Shape.Kind)
+        {
+            case EmitterShapeKind.Sphere:
+            {
+                var direction = random.OnUnitSphere();
+                float depth = Shape.FromEdge ? 1f : MathF.Cbrt(random.Value());
+                return (direction * radius * depth, direction);
+            }
+            case EmitterShapeKind.Circle:
+            {
+                var disc = random.InUnitDisc(Shape.FromEdge);
+                var outward = disc.LengthSquared() > 1e-12f ? Vector2.Normalize(disc) : Vector2.UnitX;
+                return (new Vector3(disc * radius, 0f), new Vector3(outward, 0f));
+            }
+            default:
+            {
+                var disc = random.InUnitDisc(Shape.FromEdge);
+                float spread = MathF.Tan(Math.Clamp(Shape.ConeAngle, 0f, 89f) * (MathF.PI / 180f));
+                var direction = Vector3.Normalize(new Vector3(disc * spread, 1f));
+                return (new Vector3(disc * radius, 0f), direction);
+            }
+        }
+    }
+
+    private void EnsureCapacity(int needed)
+    {
+        if (particles.Length >= needed) return;
+        int cap = Math.Max(MaxParticles, 0);
+        int size = Math.Min(Math.Max(needed, Math.Max(16, particles.Length * 2)), Math.Max(cap, needed));
+        Array.Resize(ref particles, size);
+    }
+
+    private void RefreshPlacement() => toWorld = PlacementMatrix();
+
+    private Matrix4x4 PlacementMatrix()
+    {
+        var placement = Placement;
+        return Matrix4x4.CreateScale(placement.LossyScale) * Matrix4x4.CreateFromQuaternion(placement.Rotation) *
+               Matrix4x4.CreateTranslation(placement.Position);
+    }
+
+    // ----- engine hooks -----
+
+    protected internal override void OnEnabled()
+    {
+        if (!PlaysOnStart) return;
+        count = 0;
+        playing = false;
+        PlaySelf();
+    }
+
+    internal override void AttachToScene(Scene scene) => scene.GetSystem<ParticleWorld>().Add(this);
+
+    internal override void DetachFromScene(Scene scene) => scene.FindSystem<ParticleWorld>()?.Remove(this);
+
+    protected internal override void OnCloned(Component original)
+    {
+        var source = (ParticleSystem)original;
+        Start = source.Start.Copy();
+        Emission = source.Emission.Copy();
+        Shape = source.Shape.Copy();
+        Collision = source.Collision.Copy();
+        Look = source.Look.Copy();
+        particles = Array.Empty<Particle>();
+        hitIndex = Array.Empty<int>();
+        events = Array.Empty<ParticleCollisionEvent>();
+        count = 0;
+        eventCount = 0;
+        hitObjects = null;
+        hitSet = null;
+        family = null;
+        playing = false;
+        time = 0f;
+        emitDebt = 0f;
+        Slot = -1;
+    }
+
+    public override string ToString() => $"{SceneObject?.Name} (ParticleSystem)";
+}

@@ -1,0 +1,88 @@
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Particles;
+
+/// <summary>
+/// Steps the scene's particle systems once per frame, after the after-frame calls, with the scaled frame
+/// time. Systems that collide share one grid of the scene's enabled 3D colliders taken where they stand
+/// at that moment. After all systems have moved, each object that particles of a system hit gets one
+/// <see cref="Component.OnParticleHit"/> call with that system's object as the source, on the main thread.
+/// </summary>
+public sealed class ParticleWorld : SceneSystem
+{
+    private readonly List<ParticleSystem> systems = new();
+    private readonly ColliderGrid grid = new();
+    private bool seeded;
+    private Core.GameRandom? seeds;
+
+    /// <summary>After the physics worlds and before visibility.</summary>
+    public override int Order => 20;
+
+    /// <summary>Every particle system attached in the scene, in attach order. Iterate with an index.</summary>
+    public IReadOnlyList<ParticleSystem> Systems => systems;
+
+    internal void Add(ParticleSystem system)
+    {
+        if (system.Slot >= 0) return;
+        if (!seeded)
+        {
+            // One draw from the run's random source seeds every system of this scene.
+            seeds = new Core.GameRandom(((ulong)Scene.Runtime.Random.NextUInt() << 32) | Scene.Runtime.Random.NextUInt());
+            seeded = true;
+        }
+        system.SeedFrom(seeds!.NextUInt());
+        system.Slot = systems.Count;
+        systems.Add(system);
+    }
+
+    internal void Remove(ParticleSystem system)
+    {
+        int slot = system.Slot;
+        if (slot < 0 || slot >= systems.Count || systems[slot] != system) return;
+        systems.RemoveAt(slot);
+        for (int i = slot; i < systems.Count; i++) systems[i].Slot = i;
+        system.Slot = -1;
+    }
+
+    protected internal override void AfterFrame(float deltaTime)
+    {
+        bool anyCollides = false;
+        float maxRadius = 0f;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var s = systems[i];
+            if (!s.IsActiveAndEnabled || !s.NeedsStep || !s.Collision.Enabled) continue;
+            anyCollides = true;
+            maxRadius = MathF.Max(maxRadius, s.Collision.ParticleRadius);
+        }
+        var physics = anyCollides ? Scene.FindSystem<PhysicsWorld>() : null;
+        ReadOnlySpan<Collider> colliders = default;
+        ReadOnlySpan<ColliderShape> shapes = default;
+        if (physics is not null)
+        {
+            int n = physics.Snapshot();
+            colliders = physics.SnapshotColliders;
+            shapes = physics.SnapshotShapes;
+            grid.Build(physics.SnapshotShapeArray, n, maxRadius);
+        }
+        var gravity = physics?.Gravity ?? new System.Numerics.Vector3(0f, -9.81f, 0f);
+
+        int count = systems.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var s = systems[i];
+            if (!s.IsActiveAndEnabled) continue;
+            if (s.NeedsStep) s.Step(deltaTime, gravity, physics is null ? null : grid, colliders, shapes);
+        }
+        for (int i = 0; i < count && i < systems.Count; i++)
+        {
+            var s = systems[i];
+            var hits = s.HitObjects;
+            for (int h = 0; h < hits.Count; h++)
+                Scene.SendToObject(hits[h], s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
+        }
+    }
+
+    protected internal override void SceneEnded() => systems.Clear();
+}

@@ -1,0 +1,213 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Rendering;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Physics;
+
+/// <summary>
+/// The scene's 3D physics: rigid-body motion, trigger contacts between 3D colliders, ray casts and pointer
+/// presses. At each physics step (after the components' physics-step calls) bodies move by their velocity,
+/// then every enabled collider is tested where its object stands, and each pair that began to overlap
+/// gets one contact call on both objects: first the object of the older collider, then the other.
+/// In the input-events phase a primary press that the UI did not take is cast from the main camera and
+/// the nearest collider's object gets <see cref="Component.OnPointerPress"/>.
+/// </summary>
+public sealed class PhysicsWorld : SceneSystem
+{
+    private readonly List<Collider> colliders = new();
+    private readonly List<RigidBody> bodies = new();
+    private readonly GridBroadphase broadphase = new();
+    private readonly ContactTracker<Collider> contacts = new();
+    private Collider[] active = new Collider[64];
+    private ColliderShape[] shapes = new ColliderShape[64];
+    private AxisBox[] boxes = new AxisBox[64];
+    private int activeCount;
+    private uint nextId = 1;
+
+    /// <summary>After the UI (negative orders) so that a press the UI took never reaches colliders.</summary>
+    public override int Order => 10;
+
+    /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    /// <summary>Every collider attached in the scene, enabled or not. Iterate with an index.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    public IReadOnlyList<RigidBody> Bodies => bodies;
+
+    /// <summary>Pairs of colliders that overlapped at the last physics step.</summary>
+    public int OverlapCount => contacts.OverlapCount;
+
+    internal void Add(Collider collider)
+    {
+        if (collider.Slot >= 0) return;
+        collider.Id = nextId++;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
+        int last = colliders.Count - 1;
+        colliders[slot] = colliders[last];
+        colliders[slot].Slot = slot;
+        colliders.RemoveAt(last);
+        collider.Slot = -1;
+    }
+
+    internal void AddBody(RigidBody body)
+    {
+        if (body.Slot >= 0) return;
+        body.Slot = bodies.Count;
+        bodies.Add(body);
+    }
+
+    internal void RemoveBody(RigidBody body)
+    {
+        int slot = body.Slot;
+        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
+        int last = bodies.Count - 1;
+        bodies[slot] = bodies[last];
+        bodies[slot].Slot = slot;
+        bodies.RemoveAt(last);
+        body.Slot = -1;
+    }
+
+    protected internal override void PhysicsStep(float fixedDeltaTime)
+    {
+        MoveBodies(fixedDeltaTime);
+        FindContacts();
+    }
+
+    private void MoveBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.IsActiveAndEnabled || body.IsKinematic) continue;
+            if (body.UseGravity) body.Velocity += Gravity * dt;
+            if (body.Velocity != Vector3.Zero) body.Placement.Position += body.Velocity * dt;
+        }
+    }
+
+    /// <summary>Takes the solids of every enabled collider as they stand now.</summary>
+    internal int Snapshot()
+    {
+        int count = colliders.Count;
+        if (active.Length < count)
+        {
+            int size = Math.Max(count, active.Length * 2);
+            Array.Resize(ref active, size);
+            Array.Resize(ref shapes, size);
+            Array.Resize(ref boxes, size);
+        }
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            active[n] = c;
+            shapes[n] = c.ComputeShape();
+            boxes[n] = shapes[n].Bounds;
+            n++;
+        }
+        // Forget colliders of earlier snapshots beyond this one.
+        if (n < activeCount) Array.Clear(active, n, activeCount - n);
+        activeCount = n;
+        return n;
+    }
+
+    internal ReadOnlySpan<Collider> SnapshotColliders => active.AsSpan(0, activeCount);
+
+    internal ReadOnlySpan<ColliderShape> SnapshotShapes => shapes.AsSpan(0, activeCount);
+
+    internal ReadOnlySpan<AxisBox> SnapshotBoxes => boxes.AsSpan(0, activeCount);
+
+    /// <summary>The array behind <see cref="SnapshotShapes"/> (valid up to the snapshot's count).</summary>
+    internal ColliderShape[] SnapshotShapeArray => shapes;
+
+    private void FindContacts()
+    {
+        int n = Snapshot();
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n));
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var (a, b) = pairs[i];
+            var ca = active[a];
+            var cb = active[b];
+            if (ca.SceneObject == cb.SceneObject) continue;
+            if (!Overlaps.Test(shapes[a], shapes[b])) continue;
+            contacts.Add(ca.Id, ca, cb.Id, cb);
+        }
+        var begun = contacts.EndStep();
+        for (int i = 0; i < begun.Length; i++)
+        {
+            var (a, b) = begun[i];
+            Scene.SendToObject(a.SceneObject, b, static (c, other) => c.OnTriggerContact(other), nameof(Component.OnTriggerContact));
+            Scene.SendToObject(b.SceneObject, a, static (c, other) => c.OnTriggerContact(other), nameof(Component.OnTriggerContact));
+        }
+        contacts.ReleaseBegun();
+    }
+
+    /// <summary>
+    /// Casts a ray against every enabled 3D collider where it stands now and gives the nearest hit within
+    /// <paramref name="maxDistance"/>. A ray that starts inside a collider hits it at distance 0.
+    /// </summary>
+    public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
+    {
+        hit = default;
+        if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
+        float best = maxDistance;
+        Collider? bestCollider = null;
+        Vector3 bestNormal = default;
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            var shape = c.ComputeShape();
+            if (!RayTests.Cast(shape, ray, best, out float distance, out var normal)) continue;
+            if (bestCollider is not null && distance >= best) continue;
+            best = distance;
+            bestCollider = c;
+            bestNormal = normal;
+        }
+        if (bestCollider is null) return false;
+        hit = new RayHit(bestCollider, ray.GetPoint(best), bestNormal, best);
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
+        Raycast(new Ray(origin, direction), maxDistance, out hit);
+
+    /// <summary>Adds to <paramref name="results"/> every enabled collider that touches the ball.</summary>
+    public void OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsActiveAndEnabled && c.ComputeShape().TouchesBall(center, radius)) results.Add(c);
+        }
+    }
+
+    protected internal override void InputEvents()
+    {
+        var input = Scene.Runtime.Input;
+        if (input.PointerPressTaken || !input.TryGetPrimaryPress(out var screenPoint)) return;
+        var camera = Scene.FindSystem<RenderWorld>()?.MainCamera;
+        if (camera is null) return;
+        if (!Raycast(camera.ScreenPointToRay(screenPoint), camera.FarClip, out var hit)) return;
+        Scene.SendToObject(hit.SceneObject, 0, static (c, _) => c.OnPointerPress(), nameof(Component.OnPointerPress));
+    }
+
+    protected internal override void SceneEnded()
+    {
+        colliders.Clear();
+        bodies.Clear();
+        contacts.Reset();
+        Array.Clear(active);
+        activeCount = 0;
+    }
+}

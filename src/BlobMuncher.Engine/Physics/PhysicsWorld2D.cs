@@ -1,0 +1,100 @@
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Physics;
+
+/// <summary>
+/// The scene's 2D trigger contacts, kept apart from the 3D world. At each physics step every enabled 2D
+/// collider is tested where its object stands, and each pair that began to overlap gets one
+/// <see cref="Component.OnTriggerContact2D"/> call on both objects (the older collider's object first);
+/// a pair is reported again only after it has separated.
+/// </summary>
+public sealed class PhysicsWorld2D : SceneSystem
+{
+    private readonly List<Collider2D> colliders = new();
+    private readonly GridBroadphase broadphase = new();
+    private readonly ContactTracker<Collider2D> contacts = new();
+    private Collider2D[] active = new Collider2D[64];
+    private ColliderShape2D[] shapes = new ColliderShape2D[64];
+    private AxisBox[] boxes = new AxisBox[64];
+    private int activeCount;
+    private uint nextId = 1;
+
+    /// <summary>Right after the 3D world.</summary>
+    public override int Order => 11;
+
+    /// <summary>Every 2D collider attached in the scene, enabled or not. Iterate with an index.</summary>
+    public IReadOnlyList<Collider2D> Colliders => colliders;
+
+    public int OverlapCount => contacts.OverlapCount;
+
+    internal void Add(Collider2D collider)
+    {
+        if (collider.Slot >= 0) return;
+        collider.Id = nextId++;
+        collider.Slot = colliders.Count;
+        colliders.Add(collider);
+    }
+
+    internal void Remove(Collider2D collider)
+    {
+        int slot = collider.Slot;
+        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
+        int last = colliders.Count - 1;
+        colliders[slot] = colliders[last];
+        colliders[slot].Slot = slot;
+        colliders.RemoveAt(last);
+        collider.Slot = -1;
+    }
+
+    protected internal override void PhysicsStep(float fixedDeltaTime)
+    {
+        int count = colliders.Count;
+        if (active.Length < count)
+        {
+            int size = Math.Max(count, active.Length * 2);
+            Array.Resize(ref active, size);
+            Array.Resize(ref shapes, size);
+            Array.Resize(ref boxes, size);
+        }
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            active[n] = c;
+            shapes[n] = c.ComputeShape();
+            boxes[n] = shapes[n].Bounds;
+            n++;
+        }
+        if (n < activeCount) Array.Clear(active, n, activeCount - n);
+        activeCount = n;
+
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n));
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var (a, b) = pairs[i];
+            var ca = active[a];
+            var cb = active[b];
+            if (ca.SceneObject == cb.SceneObject) continue;
+            if (!ColliderShape2D.Overlap(shapes[a], shapes[b])) continue;
+            contacts.Add(ca.Id, ca, cb.Id, cb);
+        }
+        var begun = contacts.EndStep();
+        for (int i = 0; i < begun.Length; i++)
+        {
+            var (a, b) = begun[i];
+            Scene.SendToObject(a.SceneObject, b, static (c, other) => c.OnTriggerContact2D(other), nameof(Component.OnTriggerContact2D));
+            Scene.SendToObject(b.SceneObject, a, static (c, other) => c.OnTriggerContact2D(other), nameof(Component.OnTriggerContact2D));
+        }
+        contacts.ReleaseBegun();
+    }
+
+    protected internal override void SceneEnded()
+    {
+        colliders.Clear();
+        contacts.Reset();
+        Array.Clear(active);
+        activeCount = 0;
+    }
+}

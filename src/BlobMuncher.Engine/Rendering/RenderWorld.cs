@@ -1,0 +1,124 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Rendering;
+
+/// <summary>
+/// What the scene shows: its cameras, renderers and lights, kept for the drawing backend (iterate the
+/// lists with an index; they hold disabled ones too, so check <see cref="Component.IsActiveAndEnabled"/>),
+/// and the visibility test. After the after-frame calls (and after particles), each enabled renderer's
+/// bounds are tested against the view of every active camera; a renderer whose seen state changed gets
+/// one became-visible or became-invisible call on its object.
+/// </summary>
+public sealed class RenderWorld : SceneSystem
+{
+    private readonly List<Camera> cameras = new();
+    private readonly List<ShapeRenderer> renderers = new();
+    private readonly List<Light> lights = new();
+    private Vector4[] planes = new Vector4[6 * 4];
+
+    /// <summary>After particles (order 20) so that this frame's motion is what is tested.</summary>
+    public override int Order => 30;
+
+    public IReadOnlyList<Camera> Cameras => cameras;
+
+    public IReadOnlyList<ShapeRenderer> Renderers => renderers;
+
+    public IReadOnlyList<Light> Lights => lights;
+
+    /// <summary>The first active camera flagged main or tagged "MainCamera", else the first active camera, else null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            Camera? fallback = null;
+            for (int i = 0; i < cameras.Count; i++)
+            {
+                var c = cameras[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (c.IsMainCandidate) return c;
+                fallback ??= c;
+            }
+            return fallback;
+        }
+    }
+
+    /// <summary>The scene's main camera, or null when it has none (or no camera was ever attached).</summary>
+    public static Camera? FindMainCamera(Scene scene) => scene.FindSystem<RenderWorld>()?.MainCamera;
+
+    internal void Add(Camera camera) => AddTo(cameras, camera, ref camera.Slot);
+
+    internal void Remove(Camera camera) => RemoveFrom(cameras, camera, ref camera.Slot, static (c, s) => c.Slot = s);
+
+    internal void Add(ShapeRenderer renderer) => AddTo(renderers, renderer, ref renderer.Slot);
+
+    internal void Remove(ShapeRenderer renderer) => RemoveFrom(renderers, renderer, ref renderer.Slot, static (r, s) => r.Slot = s);
+
+    internal void Add(Light light) => AddTo(lights, light, ref light.Slot);
+
+    internal void Remove(Light light) => RemoveFrom(lights, light, ref light.Slot, static (l, s) => l.Slot = s);
+
+    private static void AddTo<T>(List<T> list, T item, ref int slot)
+    {
+        if (slot >= 0) return;
+        slot = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>Removes in place; the ones after it move up so the lists keep their attach order (drawing order).</summary>
+    private static void RemoveFrom<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot) where T : class
+    {
+        if (slot < 0 || slot >= list.Count || list[slot] != item) return;
+        list.RemoveAt(slot);
+        for (int i = slot; i < list.Count; i++) setSlot(list[i], i);
+        slot = -1;
+    }
+
+    protected internal override void AfterFrame(float deltaTime)
+    {
+        int cameraCount = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            if (planes.Length < (cameraCount + 1) * 6) Array.Resize(ref planes, planes.Length * 2);
+            camera.GetViewPlanes(planes.AsSpan(cameraCount * 6, 6));
+            cameraCount++;
+        }
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            if (!renderer.IsActiveAndEnabled) continue;
+            var bounds = renderer.Bounds;
+            bool seen = false;
+            for (int k = 0; k < cameraCount && !seen; k++) seen = Inside(planes.AsSpan(k * 6, 6), bounds);
+            if (seen == renderer.IsVisible) continue;
+            renderer.IsVisible = seen;
+            if (seen) Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameVisible(), nameof(Component.OnBecameVisible));
+            else Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameInvisible(), nameof(Component.OnBecameInvisible));
+        }
+    }
+
+    /// <summary>Whether a box reaches inside all six planes (a box that straddles a plane counts as inside it).</summary>
+    internal static bool Inside(ReadOnlySpan<Vector4> viewPlanes, in AxisBox box)
+    {
+        var center = box.Center;
+        var extent = box.HalfExtents;
+        for (int p = 0; p < viewPlanes.Length; p++)
+        {
+            var plane = viewPlanes[p];
+            var n = new Vector3(plane.X, plane.Y, plane.Z);
+            float reach = Vector3.Dot(extent, Vector3.Abs(n));
+            if (Vector3.Dot(n, center) + reach < plane.W) return false;
+        }
+        return true;
+    }
+
+    protected internal override void SceneEnded()
+    {
+        cameras.Clear();
+        renderers.Clear();
+        lights.Clear();
+    }
+}
