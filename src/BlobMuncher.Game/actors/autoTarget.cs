@@ -1,4 +1,4 @@
-using System.Numerics;
+using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Game.Actors;
@@ -30,17 +30,8 @@ public sealed class autoTarget : Component
         int last = targets.Length - 1;
         next = count == last ? 0 : count + 1;
         var goal = targets[next].Position;
-        Placement.Position = MoveTowards(Placement.Position, goal, step);
-        if ((Placement.Position - goal).LengthSquared() < 1e-10f)
+        Placement.Position = Vectors.MoveTowards(Placement.Position, goal, step);
+        if (Vectors.Same(Placement.Position, goal))
             count = count == last ? 0 : count + 1;
-    }
-
-    /// <summary>Moves from <paramref name="from"/> toward <paramref name="to"/> by at most <paramref name="maxStep"/>, never past it.</summary>
-    public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
-    {
-        var delta = to - from;
-        float distanceSquared = delta.LengthSquared();
-        if (distanceSquared == 0f || (maxStep >= 0f && distanceSquared <= maxStep * maxStep)) return to;
-        return from + delta / MathF.Sqrt(distanceSquared) * maxStep;
     }
 }

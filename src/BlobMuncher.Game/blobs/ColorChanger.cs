@@ -144,7 +144,7 @@ public sealed partial class ColorChanger : Component
         Timer = Random.Range(3f, 5f);
         GM = Scene.Find("GameManager");
         rend = GetComponent<ShapeRenderer>();
-        lerp = ColorPulse.Factor(Time.TimeAsDouble, duration);
+        lerp = ColorPulse.Factor(Time.Time, duration);
         int bound = Math.Clamp(Manager?.Level ?? 0, 0, MaxColors);
         SetColor = Random.Range(0, bound);
         if (rend is not null && SetColor < colorStart.Length) rend.Color = colorStart[SetColor];
@@ -197,7 +197,7 @@ public sealed partial class ColorChanger : Component
 
     private void Pulse()
     {
-        lerp = ColorPulse.Factor(Time.TimeAsDouble, duration);
+        lerp = ColorPulse.Factor(Time.Time, duration);
         if (rend is not null && RandomColor >= 0 && RandomColor < colorStart.Length && RandomColor < colorEnd.Length)
             rend.Color = Rgba.Lerp(colorStart[RandomColor], colorEnd[RandomColor], lerp);
         moveSpeed = RipeSpeed;

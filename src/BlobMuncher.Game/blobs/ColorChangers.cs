@@ -49,7 +49,7 @@ public sealed class ColorChangers : Component
             Timer = PairSeconds;
         }
         if (!ChangeColorOnUpdate || color.Length == 0) return;
-        lerp = ColorPulse.Factor(Time.TimeAsDouble, duration);
+        lerp = ColorPulse.Factor(Time.Time, duration);
         if (rend is not null) rend.Color = Rgba.Lerp(color[SetColor], color[RandomColor], lerp);
     }
 

@@ -1,3 +1,5 @@
+using BlobMuncher.Engine.Maths;
+
 namespace BlobMuncher.Game.Blobs;
 
 /// <summary>
@@ -10,12 +12,6 @@ public static class ColorPulse
     /// The triangle wave of <paramref name="time"/> between 0 and <paramref name="duration"/>, divided by
     /// <paramref name="duration"/>: a factor in [0, 1] that rises for one half period and falls for the next.
     /// </summary>
-    public static float Factor(double time, float duration)
-    {
-        if (!(duration > 0f)) return 0f;
-        double period = 2.0 * duration;
-        double phase = time - Math.Floor(time / period) * period;
-        double wave = duration - Math.Abs(phase - duration);
-        return (float)Math.Clamp(wave / duration, 0.0, 1.0);
-    }
+    public static float Factor(float time, float duration) =>
+        duration > 0f ? Waves.Triangle(time, duration) / duration : 0f;
 }

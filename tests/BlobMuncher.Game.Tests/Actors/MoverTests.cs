@@ -14,7 +14,7 @@ public sealed class MoverTests
         autoTarget mover = null!;
         runtime.LoadScene("test", scene =>
         {
-            var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0) }
+            var points = new[] { new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0) }
                 .Select((p, i) => { var o = scene.CreateObject($"p{i}"); o.Placement.Position = p; return o.Placement; })
                 .ToArray();
             var obj = scene.CreateObject("mover");
@@ -24,14 +24,14 @@ public sealed class MoverTests
             mover.speed = 50f;
         });
 
-        // 50 units/s at 0.02 s per frame is a step of 1: each frame reaches the next point exactly.
+        // 50 units/s at 0.02 s per frame is a step of 1, the side of the square: each frame reaches the next corner.
         var visited = new List<Vector3>();
         for (int i = 0; i < 5; i++)
         {
             runtime.RunFrame(0.02f);
             visited.Add(mover.Placement.Position);
         }
-        Assert.Equal([new(1, 0, 0), new(1, 1, 0), new(0, 0, 0), new(1, 0, 0), new(1, 1, 0)], visited);
+        Assert.Equal([new(1, 0, 0), new(1, 1, 0), new(0, 1, 0), new(0, 0, 0), new(1, 0, 0)], visited);
 
         mover.speed = 0f;
         var stand = mover.Placement.Position;

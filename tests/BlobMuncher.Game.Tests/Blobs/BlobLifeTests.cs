@@ -110,7 +110,7 @@ public sealed class BlobLifeTests
         var late = field.Spawn(new Vector3(5, 0, 0), b => b.ChangeColorOnUpdate = true);
         field.Frames(3, 0.02f);
 
-        float factor = ColorPulse.Factor(field.Runtime.Time.TimeAsDouble, 1f);
+        float factor = ColorPulse.Factor(field.Runtime.Time.Time, 1f);
         var expected = Rgba.Lerp(early.colorStart[0], early.colorEnd[0], factor);
         Assert.Equal(expected, early.GetComponent<ShapeRenderer>()!.Color);
         Assert.Equal(expected, late.GetComponent<ShapeRenderer>()!.Color);
