@@ -40,10 +40,21 @@ public sealed class GameRandom
     }
 
     /// <summary>A real from [min, max], both ends included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max) => Scale(NextUInt(), min, max);
 
     /// <summary>A real from [0, 1], both ends included.</summary>
-    public float Value => (float)(NextUInt() / (double)uint.MaxValue);
+    public float Value => Scale(NextUInt(), 0f, 1f);
+
+    /// <summary>
+    /// Maps 32 random bits onto [min, max]: 0 gives min, all ones give max. The result is clamped,
+    /// because min + (max − min) · 1 can land one rounding step past max in single precision.
+    /// </summary>
+    internal static float Scale(uint bits, float min, float max)
+    {
+        double unit = bits / (double)uint.MaxValue;
+        float value = (float)(min + ((double)max - min) * unit);
+        return min <= max ? Math.Clamp(value, min, max) : Math.Clamp(value, max, min);
+    }
 
     public Vector3 InsideUnitSphere
     {

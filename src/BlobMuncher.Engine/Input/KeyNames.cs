@@ -7,13 +7,20 @@ public static class KeyNames
 
     public static bool TryParse(string name, out KeyCode key)
     {
-        if (ByName.TryGetValue(name.Trim().ToLowerInvariant(), out key)) return true;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != KeyCode.None;
+        // The table ignores case, so the common call (a name as written) allocates nothing.
+        if (ByName.TryGetValue(name, out key)) return true;
+        var trimmed = name.Trim();
+        if (ByName.TryGetValue(trimmed, out key)) return true;
+        // Enum.TryParse also takes numbers ("100") and lists ("A, B"); only a defined key's own name counts.
+        if (trimmed.Length > 0 && char.IsLetter(trimmed[0]) && trimmed.All(char.IsLetterOrDigit)
+            && Enum.TryParse(trimmed, ignoreCase: true, out key) && Enum.IsDefined(key) && key != KeyCode.None) return true;
+        key = KeyCode.None;
+        return false;
     }
 
     private static Dictionary<string, KeyCode> Build()
     {
-        var map = new Dictionary<string, KeyCode>(StringComparer.Ordinal);
+        var map = new Dictionary<string, KeyCode>(StringComparer.OrdinalIgnoreCase);
         for (var k = KeyCode.A; k <= KeyCode.Z; k++) map[k.ToString().ToLowerInvariant()] = k;
         for (int d = 0; d <= 9; d++) map[d.ToString()] = KeyCode.Alpha0 + d;
         for (int f = 1; f <= 12; f++) map["f" + f] = KeyCode.F1 + (f - 1);

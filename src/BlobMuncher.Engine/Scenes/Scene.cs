@@ -310,7 +310,9 @@ public sealed class Scene
         root.CollectTree(tree);
         foreach (var obj in tree)
         {
-            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            // Index loop: an OnDestroyed call may add a component to the object being destroyed.
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++) DestroyComponent(components[k], detachFromObject: false);
             obj.IsDestroyed = true;
             Tags.Remove(obj, obj.Tag);
         }
@@ -349,15 +351,19 @@ public sealed class Scene
     /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>
     internal void End()
     {
-        foreach (var obj in objects)
+        // Marked first, so that objects cloned or activated by the OnDisabled/OnDestroyed calls below get no
+        // lifecycle calls; index loops, because those calls may add objects and components while we go.
+        HasEnded = true;
+        for (int i = 0; i < objects.Count; i++)
         {
+            var obj = objects[i];
             if (obj.IsDestroyed) continue;
-            foreach (var c in obj.Components) DestroyComponent(c, detachFromObject: false);
+            var components = obj.Components;
+            for (int k = 0; k < components.Count; k++) DestroyComponent(components[k], detachFromObject: false);
             obj.IsDestroyed = true;
         }
         foreach (var system in systems) system.SceneEnded();
         Routines.StopEverything();
-        HasEnded = true;
     }
 
     // ----- look-ups -----
@@ -435,8 +441,10 @@ public sealed class Scene
         foreach (var s in systems)
             if (s is T found) return found;
         var made = new T { Scene = this };
-        int at = systems.FindIndex(s => s.Order > made.Order);
-        if (at < 0) systems.Add(made); else systems.Insert(at, made);
+        // A loop rather than a predicate: a lambda capturing `made` would allocate on every call, found or not.
+        int at = 0;
+        while (at < systems.Count && systems[at].Order <= made.Order) at++;
+        systems.Insert(at, made);
         return made;
     }
 

@@ -37,7 +37,8 @@ public sealed class SceneObject
             if (value == tag) return;
             var old = tag;
             tag = value;
-            Scene?.Tags.Retag(this, old, value);
+            // A destroyed object has left the index for good; retagging it must not bring it back.
+            if (!IsDestroyed) Scene?.Tags.Retag(this, old, value);
         }
     }
 
@@ -50,7 +51,8 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
-    internal bool IsDestroyRequested { get; set; }
+    /// <summary>Destruction was asked for and takes effect at the end of this frame.</summary>
+    public bool IsDestroyRequested { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
 

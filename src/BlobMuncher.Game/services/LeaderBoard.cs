@@ -1,6 +1,7 @@
 using System.Globalization;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
+using BlobMuncher.Game.Game;
 
 namespace BlobMuncher.Game.Services;
 
@@ -16,6 +17,9 @@ public sealed partial class LeaderBoard : Component
 {
     /// <summary>How many "Fire2" presses reveal <see cref="LoadFriendsButton"/> in a freshly loaded scene.</summary>
     internal const int CheatUnlockPresses = 10;
+
+    /// <summary>Source of the score.</summary>
+    public GameManagerAI? GM;
 
     /// <summary>Copy of the game manager's score, refreshed every frame; the score that is posted.</summary>
     public int Score;
@@ -85,6 +89,7 @@ public sealed partial class LeaderBoard : Component
 
     protected override void OnFrame()
     {
+        if (GM is not null) Score = GM.Score;
         ShowScore();
         if (Input.GetButtonDown("Fire2"))
         {

@@ -1,0 +1,34 @@
+using BlobMuncher.Engine.Logging;
+
+namespace BlobMuncher.Services.Storage;
+
+/// <summary>Achievement progress kept in the data folder. Progress never goes back, and 100 unlocks for good.</summary>
+public sealed class AchievementStore
+{
+    public const string FileName = "achievements.json";
+
+    private readonly StoreFile<AchievementData> file;
+    private readonly AchievementData data;
+
+    public AchievementStore(string folder, Log log)
+    {
+        file = new StoreFile<AchievementData>(Path.Combine(folder, FileName));
+        data = file.Load(log);
+        data.Achievements ??= new(StringComparer.Ordinal);
+    }
+
+    /// <summary>Records progress (percent, limited to 0 … 100); the file is written before this returns.</summary>
+    public void Report(string achievementId, double progress)
+    {
+        if (double.IsNaN(progress)) progress = 0;
+        progress = Math.Clamp(progress, 0, 100);
+        if (!data.Achievements.TryGetValue(achievementId, out var entry))
+            data.Achievements[achievementId] = entry = new AchievementProgress();
+        entry.Progress = Math.Max(entry.Progress, progress);
+        entry.Unlocked |= entry.Progress >= 100;
+        file.Save(data);
+    }
+
+    public AchievementProgress Get(string achievementId) =>
+        data.Achievements.TryGetValue(achievementId, out var entry) ? entry : new AchievementProgress();
+}

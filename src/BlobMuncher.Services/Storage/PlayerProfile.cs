@@ -1,0 +1,91 @@
+using System.Text;
+using BlobMuncher.Engine.Logging;
+
+namespace BlobMuncher.Services.Storage;
+
+/// <summary>
+/// The local Play Games player: an identifier, a display name and an e-mail address, kept in a small
+/// text file of "key=value" lines in the data folder. The file is made at the first run and may be
+/// edited; it is read once when the stand-in starts.
+/// </summary>
+public sealed record PlayerProfile(string PlayerId, string DisplayName, string Email)
+{
+    public const string FileName = "player.txt";
+    public const int MaxNameLength = 24;
+
+    /// <summary>Reads the profile, making the file first when there is none. Missing or bad lines fall back to defaults.</summary>
+    public static PlayerProfile LoadOrCreate(string folder, Log log)
+    {
+        string path = Path.Combine(folder, FileName);
+        var made = MakeDefault();
+        if (!File.Exists(path))
+        {
+            Write(path, made);
+            return made;
+        }
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var raw in File.ReadAllLines(path))
+        {
+            var line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            int eq = line.IndexOf('=');
+            if (eq <= 0)
+            {
+                log.Warning($"{path}: ignoring the line \"{Clean(line, 40)}\" (expected key=value).");
+                continue;
+            }
+            values[line[..eq].Trim()] = line[(eq + 1)..].Trim();
+        }
+        var profile = new PlayerProfile(
+            Pick(values, "id", made.PlayerId, 64),
+            Pick(values, "name", made.DisplayName, MaxNameLength),
+            Pick(values, "email", made.Email, 254));
+        // A hand-written file without an identifier gets one, so the player keeps one leaderboard row.
+        if (!values.ContainsKey("id")) Write(path, profile);
+        return profile;
+    }
+
+    private static PlayerProfile MakeDefault()
+    {
+        string user = Clean(Environment.UserName, MaxNameLength);
+        if (user.Length == 0) user = "player";
+        string name = char.ToUpperInvariant(user[0]) + user[1..];
+        string mailbox = new string(user.ToLowerInvariant().Where(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-').ToArray());
+        if (mailbox.Length == 0) mailbox = "player";
+        return new PlayerProfile(Guid.NewGuid().ToString("N"), name, mailbox + "@localhost");
+    }
+
+    private static string Pick(Dictionary<string, string> values, string key, string fallback, int maxLength)
+    {
+        if (!values.TryGetValue(key, out var value)) return fallback;
+        value = Clean(value, maxLength);
+        return value.Length == 0 ? fallback : value;
+    }
+
+    /// <summary>Drops control characters (the name is drawn and logged) and limits the length.</summary>
+    private static string Clean(string text, int maxLength)
+    {
+        var sb = new StringBuilder(Math.Min(text.Length, maxLength));
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) continue;
+            if (sb.Length == maxLength) break;
+            sb.Append(c);
+        }
+        return sb.ToString().Trim();
+    }
+
+    private static void Write(string path, PlayerProfile profile)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var text = "# The local Play Games player. Edit the name and the e-mail address; they are read at start.\n" +
+                   $"id={profile.PlayerId}\nname={profile.DisplayName}\nemail={profile.Email}\n";
+        string temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            stream.Write(Encoding.UTF8.GetBytes(text));
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}
