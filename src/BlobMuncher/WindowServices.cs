@@ -1,12 +1,14 @@
-using BlobMuncher.Desktop.Window;
+using BlobMuncher.Desktop.Microphone;
 
 namespace BlobMuncher.App;
 
-/// <summary>The device services that only the window mode has: vibration, links, the microphone.</summary>
+/// <summary>What only the window mode adds to the runtime: the microphones (virtual, then the machine's).</summary>
 public static class WindowServices
 {
     /// <summary>Call after the window opened and before the first scene loads, so scene code finds them.</summary>
-    public static void Register(AppHost host, DesktopHost window)
+    public static void Register(AppHost host)
     {
+        MicrophoneSetup.AddVirtual(host.Options, host.Runtime);
+        MicrophoneSetup.AddDevices(host.Runtime, OpenAlMicrophone.ListAll(host.Runtime.Log));
     }
 }
