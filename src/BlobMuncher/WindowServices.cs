@@ -8,5 +8,7 @@ public static class WindowServices
     /// <summary>Call after the window opened and before the first scene loads, so scene code finds them.</summary>
     public static void Register(AppHost host, DesktopHost window)
     {
+        // Screen recording: a registered recorder gets the drawn frame while it records.
+        window.AfterDraw += _ => FrameGrabber.HandTo(host.Runtime.Services.Find<Engine.Rendering.IFrameRecorder>());
     }
 }
