@@ -24,7 +24,7 @@ public static class WindowMode
             Console.Error.WriteLine($"BlobMuncher: {e.Message} Use --headless to run without a window.");
             return 1;
         }
-        WindowServices.Register(host);
+        WindowServices.Register(host, window);
         host.LoadStartScene();
 
         while (window.RunFrame())

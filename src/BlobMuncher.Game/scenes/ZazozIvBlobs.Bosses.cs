@@ -29,7 +29,7 @@ public static partial class ZazozIvBlobs
         blob.rotationSpeed = 1;
         effects.Attach(blob);
         AddSpikes(boss, Colors[index % Colors.Length]);
-        var (bar, label) = BossHealthBar(boss, context);
+        var (bar, label) = BossHealthBar(boss, index, context);
         blob.HPBar = bar;
         blob.HPText = label;
     }
@@ -51,13 +51,17 @@ public static partial class ZazozIvBlobs
         }
     }
 
-    /// <summary>The boss's bar and label, on a screen panel that shows while the boss is in play.</summary>
-    private static (Image Bar, TextLabel Label) BossHealthBar(SceneObject boss, ZazozIvContext context)
+    /// <summary>
+    /// The boss's bar and label on a panel at the top of the screen, under the level display; the panel
+    /// shows while the boss is in play and hides with the rest of the display when play pauses.
+    /// </summary>
+    private static (Image Bar, TextLabel Label) BossHealthBar(SceneObject boss, int index, ZazozIvContext context)
     {
-        var panel = context.Canvas.CreateChild($"{boss.Name} HP");
-        var bar = panel.CreateChild("Bar").AddComponent<Image>();
-        bar.Color = new Rgba(0.95f, 0.2f, 0.25f);
-        var label = panel.CreateChild("Label").AddComponent<TextLabel>();
+        var panel = UIFactory.Panel(context.Hud, $"{boss.Name} HP", Anchor.Top, new Vector2(460f, 70f), new Vector2(0f, -122f)).SceneObject;
+        var accent = Colors[index % Colors.Length];
+        UIFactory.Label(panel, "Title", $"BOSS {index + 1}", Anchor.TopLeft, new Vector2(150f, 34f), new Vector2(16f, -6f), 26f, TextAlignment.Left, accent);
+        var label = UIFactory.Label(panel, "HPText", "HP: 100", Anchor.TopRight, new Vector2(200f, 34f), new Vector2(-16f, -6f), 26f, TextAlignment.Right);
+        var bar = UIFactory.Bar(panel, "HPBar", Anchor.Bottom, new Vector2(428f, 22f), new Vector2(0f, 8f), new Rgba(0.95f, 0.25f, 0.3f));
         panel.SetActive(false);
         boss.AddComponent<BossHealthPanel>().Panel = panel;
         return (bar, label);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Physics;
@@ -15,14 +16,16 @@ public static partial class ZazozIvBlobs
     /// <summary>The one-shot effect templates that blobs and bosses clone, made once and shared.</summary>
     internal sealed class BlobEffects
     {
+        public AudioClip MergeClip { get; } = BlobSounds.Merge();
+
         public SceneObject Touch { get; } = Burst("TouchEffect", 28, new Rgba(1f, 0.97f, 0.75f), new Rgba(1f, 0.7f, 0.2f),
-            speed: new FloatRange(3f, 8f), life: new FloatRange(0.25f, 0.55f), size: 0.28f);
+            speed: new FloatRange(3f, 8f), life: new FloatRange(0.25f, 0.55f), size: 0.28f, BlobSounds.Pop());
 
         public SceneObject Die { get; } = Burst("DieEffect", 180, new Rgba(1f, 0.85f, 0.2f), new Rgba(1f, 0.25f, 0.8f),
-            speed: new FloatRange(4f, 15f), life: new FloatRange(0.6f, 1.4f), size: 0.55f);
+            speed: new FloatRange(4f, 15f), life: new FloatRange(0.6f, 1.4f), size: 0.55f, BlobSounds.Boom());
 
         public SceneObject LessLife { get; } = Burst("LessLifeEffect", 70, new Rgba(1f, 0.12f, 0.1f), new Rgba(0.5f, 0f, 0f),
-            speed: new FloatRange(2f, 9f), life: new FloatRange(0.4f, 0.9f), size: 0.45f);
+            speed: new FloatRange(2f, 9f), life: new FloatRange(0.4f, 0.9f), size: 0.45f, BlobSounds.Hurt());
 
         public SceneObject Pickup { get; } = HealthPickup();
 
@@ -35,9 +38,17 @@ public static partial class ZazozIvBlobs
         }
 
         /// <summary>A burst of glowing sparks that plays once where it is cloned and then removes itself.</summary>
-        internal static SceneObject Burst(string name, int count, Rgba color, Rgba second, FloatRange speed, FloatRange life, float size)
+        internal static SceneObject Burst(string name, int count, Rgba color, Rgba second, FloatRange speed, FloatRange life, float size,
+            AudioClip? sound = null)
         {
             var effect = new SceneObject(name);
+            if (sound is not null)
+            {
+                var source = effect.AddComponent<SoundSource>();
+                source.Clip = sound;
+                source.Volume = 0.5f;
+                source.PlayWhenStarted = true;
+            }
             var sparks = effect.AddComponent<ParticleSystem>();
             sparks.Looping = false;
             sparks.Duration = 0.1f;

@@ -31,6 +31,10 @@ public static partial class ZazozIvBlobs
         var muzzle = guardObject.CreateChild("Muzzle");
         muzzle.Placement.LocalPosition = new Vector3(0f, 0f, 1.5f);
 
+        // Until it first sees a grown blob the guard faces the middle of the field.
+        var home = guardObject.Placement.Position;
+        guardObject.Placement.Rotation = Rotations.LookRotation(new Vector3(-home.X, -home.Y, 0f));
+
         var guard = guardObject.AddComponent<Guard>();
         guard.Bullet = Projectile();
         guard.BulletSpawner = muzzle.Placement;

@@ -70,6 +70,8 @@ public static partial class ZazozIvBlobs
         template.AddComponent<SphereCollider>().Radius = 0.5f;
         template.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var sound = template.AddComponent<SoundSource>();
+        sound.Clip = effects.MergeClip;
+        sound.Volume = 0.5f;
         var blob = template.AddComponent<ColorChanger>();
         Paint(blob, RipePulse);
         blob.moveSpeed = 6;

@@ -80,6 +80,7 @@ internal sealed class BlobField
         blob.HPPickUp = new SceneObject("pickup");
         blob.DieEffects = new SceneObject("die effect");
         blob.LessLifePrefab = new SceneObject("less life");
+        template.AddComponent<ColorSymbol>();
         return template;
     }
 

@@ -159,7 +159,7 @@ public sealed class SteadyFrameTests
         m.FireTimeMax = 1000f;
         m.FireTime = 1000f;
         m.FireOn();
-        f.Step(3);
+        f.Step(300); // warm: every path of the frame has run and been compiled
         long before = GC.GetAllocatedBytesForCurrentThread();
         f.Step(200);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
