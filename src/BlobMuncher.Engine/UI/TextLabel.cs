@@ -38,7 +38,15 @@ public sealed class TextLabel : Graphic
             if (!ReferenceEquals(text, splitText))
             {
                 splitText = text;
-                lines = text.Length == 0 ? Array.Empty<string>() : text.Contains('\n') ? text.Split('\n') : new[] { text };
+                if (text.Length == 0) lines = Array.Empty<string>();
+                else if (text.Contains('\n')) lines = text.Split('\n');
+                else
+                {
+                    // One line is the common case, and labels such as a frame counter change every frame:
+                    // reuse one array rather than make one per change.
+                    if (lines.Length != 1) lines = new string[1];
+                    lines[0] = text;
+                }
             }
             return lines;
         }

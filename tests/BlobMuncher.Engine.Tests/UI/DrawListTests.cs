@@ -101,8 +101,13 @@ public sealed class DrawListTests
         });
         ui.UI.Refresh();
 
+        var texts = Enumerable.Range(0, 10).Select(i => $"Score :{i}").ToArray();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) ui.UI.Refresh();
+        for (int i = 0; i < 10; i++)
+        {
+            score.Text = texts[i]; // a label whose text changes every frame
+            ui.UI.Refresh();
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
