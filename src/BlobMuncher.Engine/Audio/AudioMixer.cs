@@ -106,12 +106,14 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Frames that <paramref name="deltaTime"/> seconds stand for, carrying the fraction to the next frame; at most one second.</summary>
+    /// <summary>Frames that <paramref name="deltaTime"/> seconds stand for, carrying the remainder to the next frame; at most one second.</summary>
     internal int FramesFor(float deltaTime)
     {
         if (!(deltaTime > 0f)) return 0;
+        // Rounded, not truncated: a frame time such as 0.01f is a hair under its decimal value, and the
+        // carry (which may be negative) keeps the total exact over many frames.
         double exact = deltaTime * (double)sampleRate + carry;
-        double whole = Math.Floor(exact);
+        double whole = Math.Max(0, Math.Round(exact));
         carry = exact - whole;
         if (whole > sampleRate)
         {

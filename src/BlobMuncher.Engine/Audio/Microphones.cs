@@ -115,10 +115,11 @@ public sealed class Microphones
         public int SamplesFor(float seconds)
         {
             if (!(seconds > 0f)) return 0;
+            // Rounded with the remainder carried, as the mixer counts its samples.
             double exact = seconds * (double)Clip.SampleRate + carry;
-            double whole = Math.Min(Math.Floor(exact), Clip.SampleRate);
-            carry = exact - Math.Floor(exact);
-            return (int)whole;
+            double whole = Math.Max(0, Math.Round(exact));
+            carry = exact - whole;
+            return (int)Math.Min(whole, Clip.SampleRate);
         }
 
         /// <summary>Writes captured samples at the position; false when a recording that does not loop is full.</summary>

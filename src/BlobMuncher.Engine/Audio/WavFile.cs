@@ -96,7 +96,7 @@ public static class WavFile
         foreach (var s in clip.Samples)
         {
             if (asFloat) writer.Write(s);
-            else writer.Write((short)Math.Round(Math.Clamp(s, -1f, 1f) * 32767f));
+            else writer.Write((short)Math.Clamp(Math.Round(s * 32768.0), short.MinValue, short.MaxValue));
         }
     }
 

@@ -169,8 +169,11 @@ public sealed class InputState
     {
         var binding = Bindings.Button(name);
         if (binding is null) return false;
-        foreach (var k in binding.Keys) if (keys[(int)k]) return true;
-        foreach (var b in binding.PointerButtons) if (pointers[(int)b]) return true;
+        // Index loops: foreach over the read-only lists would box an enumerator on every call.
+        var bound = binding.Keys;
+        for (int i = 0; i < bound.Count; i++) if (keys[(int)bound[i]]) return true;
+        var buttons = binding.PointerButtons;
+        for (int i = 0; i < buttons.Count; i++) if (pointers[(int)buttons[i]]) return true;
         return false;
     }
 

@@ -268,10 +268,8 @@ public sealed class ParticleSystem : Component
             {
                 int s = hitIndex[read];
                 var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                var surface = shapes[s].ClosestPoint(world);
-                var normal = Vectors.NormalizedOrZero(world - surface);
-                if (normal == Vector3.Zero) normal = Vectors.NormalizedOrZero(world - shapes[s].Center);
                 var worldVelocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
+                var surface = shapes[s].EntrySurface(world, worldVelocity, out var normal);
                 RecordHit(colliders[s], surface, normal, worldVelocity);
                 if (Collision.DiesOnHit) continue;
                 float into = Vector3.Dot(worldVelocity, normal);

@@ -73,4 +73,48 @@ internal struct ColliderShape
         }
         return Vector3.DistanceSquared(ClosestPoint(point), point) <= radius * radius;
     }
+
+    /// <summary>
+    /// Where a point that moves with <paramref name="velocity"/> meets the surface, and the outward normal
+    /// there. A point outside gives the nearest surface point; a point inside gives the face it came in
+    /// through (traced back against its velocity), or the nearest face when it does not move.
+    /// </summary>
+    public readonly Vector3 EntrySurface(Vector3 point, Vector3 velocity, out Vector3 normal)
+    {
+        if (Kind == ShapeKind.Sphere)
+        {
+            var offset = point - Center;
+            float length = offset.Length();
+            normal = length > 1e-6f ? offset / length : Vectors.NormalizedOrZero(-velocity);
+            if (normal == Vector3.Zero) normal = Vector3.UnitY;
+            return Center + normal * Radius;
+        }
+        var d = point - Center;
+        Span<Vector3> axes = [AxisX, AxisY, AxisZ];
+        Span<float> half = [HalfExtents.X, HalfExtents.Y, HalfExtents.Z];
+        Span<float> local = [Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ)];
+        bool inside = MathF.Abs(local[0]) <= half[0] && MathF.Abs(local[1]) <= half[1] && MathF.Abs(local[2]) <= half[2];
+        if (!inside)
+        {
+            var closest = ClosestPoint(point);
+            var away = point - closest;
+            float distance = away.Length();
+            normal = distance > 1e-6f ? away / distance : Vector3.UnitY;
+            return closest;
+        }
+        int best = 0;
+        float bestScore = float.MaxValue;
+        float bestSign = 1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float along = Vector3.Dot(velocity, axes[i]);
+            // Moving along +axis means it came in through the −axis face, and the other way round.
+            float sign = MathF.Abs(along) > 1e-6f ? -MathF.Sign(along) : (local[i] >= 0f ? 1f : -1f);
+            float gap = half[i] - sign * local[i];
+            float score = MathF.Abs(along) > 1e-6f ? gap / MathF.Abs(along) : float.MaxValue / 2 + gap;
+            if (score < bestScore) { bestScore = score; best = i; bestSign = sign; }
+        }
+        normal = axes[best] * bestSign;
+        return point + axes[best] * (bestSign * half[best] - local[best]);
+    }
 }

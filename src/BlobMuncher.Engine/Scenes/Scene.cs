@@ -441,8 +441,10 @@ public sealed class Scene
         foreach (var s in systems)
             if (s is T found) return found;
         var made = new T { Scene = this };
-        int at = systems.FindIndex(s => s.Order > made.Order);
-        if (at < 0) systems.Add(made); else systems.Insert(at, made);
+        // A loop rather than a predicate: a lambda capturing `made` would allocate on every call, found or not.
+        int at = 0;
+        while (at < systems.Count && systems[at].Order <= made.Order) at++;
+        systems.Insert(at, made);
         return made;
     }
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Game;
 
@@ -12,25 +14,41 @@ internal sealed class ZazozIvWorld
         Camera = scene.CreateObject("Main Camera");
         Camera.Tag = "MainCamera";
         Camera.Placement.Position = new Vector3(0f, 0f, -20f);
+        var camera = Camera.AddComponent<Camera>();
+        camera.FieldOfView = 60f;
+        camera.Background = new Rgba(0.05f, 0.06f, 0.11f);
 
         Lights = scene.CreateObject("Lights");
         var sun = scene.CreateObject("Directional Light", Lights);
-        sun.Placement.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0.8f, 0f);
+        sun.Placement.Rotation = Quaternion.CreateFromYawPitchRoll(0.35f, 0.55f, 0f);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.Intensity = 1.1f;
+        var fill = scene.CreateObject("Fill Light", Lights);
+        fill.Placement.Rotation = Quaternion.CreateFromYawPitchRoll(-0.6f, -0.3f, 0f);
+        var fillLight = fill.AddComponent<Light>();
+        fillLight.Color = new Rgba(0.55f, 0.65f, 1f);
+        fillLight.Intensity = 0.4f;
 
         Field = scene.CreateObject("Field");
+        // A dark playfield behind the blobs with a soft glow in the middle, so the colours stand out.
+        Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(44f, 26f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
+        Backdrop(scene, "Nest Glow", new Vector3(0f, 1f, 2.5f), new Vector3(9f, 9f, 1f), new Rgba(0.25f, 0.2f, 0.45f, 0.5f), glow: true);
         ManagerObject = scene.CreateObject("GameManager");
 
         Target = scene.CreateObject("Target", Field);
         Target.Tag = "target";
         Target.Placement.Position = new Vector3(0f, 1f, 0f);
+        Marker(Target, RenderShape.Sphere, new Vector3(0.8f), new Rgba(0.7f, 0.6f, 1f), glow: true);
 
         TargetLeft = scene.CreateObject("TargetLeft", Field);
         TargetLeft.Tag = "targetleft";
         TargetLeft.Placement.Position = new Vector3(-9f, -8f, 0f);
+        Marker(TargetLeft, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         TargetRight = scene.CreateObject("TargetRight", Field);
         TargetRight.Tag = "targetright";
         TargetRight.Placement.Position = new Vector3(9f, -8f, 0f);
+        Marker(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         // Spawn points ring the visible field just inside its edges, so blobs enter from every side.
         var spawnRoot = scene.CreateObject("Spawners", Field);
@@ -103,6 +121,22 @@ internal sealed class ZazozIvWorld
     public IReadOnlyList<SceneObject> PowerEffects => effects;
 
     public static ZazozIvWorld Build(Scene scene) => new(scene);
+
+    private void Backdrop(Scene scene, string name, Vector3 position, Vector3 size, Rgba color, bool glow)
+    {
+        var obj = scene.CreateObject(name, Field);
+        obj.Placement.Position = position;
+        Marker(obj, RenderShape.Quad, size, color, glow);
+    }
+
+    private static void Marker(SceneObject obj, RenderShape shape, Vector3 size, Rgba color, bool glow)
+    {
+        var renderer = obj.AddComponent<ShapeRenderer>();
+        renderer.Shape = shape;
+        renderer.Size = size;
+        renderer.Color = color;
+        renderer.Glow = glow;
+    }
 
     public void AssignPowerEffects(GameManagerAI manager)
     {

@@ -54,4 +54,81 @@ public sealed class TriggerContactTests
         Assert.Equal(["b", "b"], probeA.Contacts);
         Assert.Equal(["a", "a"], probeB.Contacts);
     }
+
+    [Fact]
+    public void Two_dimensional_and_three_dimensional_colliders_never_meet_and_2D_ignores_depth()
+    {
+        var runtime = new GameRuntime();
+        SceneObject ball = null!, circle = null!, box2D = null!;
+        runtime.LoadScene("worlds", scene =>
+        {
+            ball = Ball(scene, "ball", Vector3.Zero);
+            circle = scene.CreateObject("circle");
+            circle.AddComponent<CircleCollider2D>().Radius = 0.5f;
+            circle.AddComponent<ContactProbe>();
+            box2D = scene.CreateObject("box2D");
+            box2D.Placement.Position = new Vector3(0.9f, 0, 40f);
+            box2D.Placement.EulerAngles = new Vector3(0, 0, 45);
+            box2D.AddComponent<BoxCollider2D>().Size = new Vector2(1, 1);
+            box2D.AddComponent<ContactProbe>();
+        });
+        runtime.RunFrame(Step);
+
+        Assert.Empty(ball.GetComponent<ContactProbe>()!.Contacts);
+        Assert.Empty(ball.GetComponent<ContactProbe>()!.Contacts2D);
+        Assert.Empty(circle.GetComponent<ContactProbe>()!.Contacts);
+        // The box turned by 45° reaches 0.707 toward the circle from x 0.9: they touch, 40 units apart in z.
+        Assert.Equal(["box2D"], circle.GetComponent<ContactProbe>()!.Contacts2D);
+        Assert.Equal(["circle"], box2D.GetComponent<ContactProbe>()!.Contacts2D);
+    }
+
+    [Fact]
+    public void A_rigid_body_moves_by_its_velocity_each_step_and_is_tested_where_it_stands()
+    {
+        var runtime = new GameRuntime();
+        SceneObject shot = null!, target = null!;
+        runtime.LoadScene("bodies", scene =>
+        {
+            target = Ball(scene, "target", new Vector3(0, 0, 10));
+            shot = Ball(scene, "shot", Vector3.Zero, radius: 0.1f);
+            shot.AddComponent<RigidBody>().Velocity = new Vector3(0, 0, 50);
+        });
+
+        runtime.RunFrame(Step);
+        Assert.Equal(1f, shot.Placement.Position.Z, 4);
+
+        // 50 units per second reaches z 9.4 (touching the target's radius) within 10 more steps.
+        runtime.RunFrames(8, Step);
+        Assert.Empty(target.GetComponent<ContactProbe>()!.Contacts);
+        runtime.RunFrame(Step);
+        Assert.Equal(["shot"], target.GetComponent<ContactProbe>()!.Contacts);
+
+        shot.GetComponent<RigidBody>()!.Velocity = Vector3.Zero;
+        runtime.RunFrames(3, Step);
+        Assert.Equal(10f, shot.Placement.Position.Z, 4);
+    }
+
+    [Fact]
+    public void Disabling_a_collider_ends_its_contacts_and_enabling_it_inside_begins_a_new_one()
+    {
+        var runtime = new GameRuntime();
+        SceneObject a = null!, b = null!;
+        runtime.LoadScene("toggle", scene =>
+        {
+            a = Ball(scene, "a", Vector3.Zero);
+            b = Ball(scene, "b", new Vector3(0.5f, 0, 0));
+        });
+        runtime.RunFrame(Step);
+        var collider = b.GetComponent<SphereCollider>()!;
+        collider.Enabled = false;
+        runtime.RunFrame(Step);
+        collider.Enabled = true;
+        runtime.RunFrame(Step);
+        Assert.Equal(["b", "b"], a.GetComponent<ContactProbe>()!.Contacts);
+
+        // A destroyed object leaves the world at the end of the frame.
+        a.Scene!.Destroy(b);
+        runtime.RunFrames(2, Step);
+        Assert.Single(a.Scene.GetSystem<PhysicsWorld>().Colliders);
+    }
 }

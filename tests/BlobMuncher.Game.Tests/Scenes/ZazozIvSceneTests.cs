@@ -1,6 +1,7 @@
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 
@@ -59,5 +60,105 @@ public sealed class ZazozIvSceneTests
         Assert.Equal(300, reloaded.Coins);
         Assert.Equal(0, reloaded.Exp);
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    private static Button ButtonAt(Scene scene, string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = scene.FindIncludingInactive(parts[0])!;
+        var obj = parts.Length == 1 ? root : root.FindChild(parts[1])!;
+        return obj.GetComponent<Button>()!;
+    }
+
+    [Fact]
+    public void A_player_opens_the_shop_buys_Fire_and_fires_it_from_its_button()
+    {
+        var (runtime, log) = Start();
+        var scene = runtime.Scene;
+        var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "StartPanel/Play").Click();
+        runtime.RunFrame(1f / 60f);
+        Assert.True(scene.Find("ShopButton") is not null);
+
+        ButtonAt(scene, "ShopButton").Click();
+        Assert.True(manager.BuyUpgradePanel!.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.TimeScale);
+
+        // Too few coins: the buy-coins panel replaces the shop; a coin pack pays and "Back" returns.
+        ButtonAt(scene, "BuyUpgradePanel/FireRow/Buy").Click();
+        Assert.True(manager.BuyCoinsPanel!.ActiveSelf);
+        Assert.False(manager.BuyUpgradePanel.ActiveSelf);
+        ButtonAt(scene, "BuyCoinsPanel/Pack5000").Click();
+        ButtonAt(scene, "BuyCoinsPanel/BackToShop").Click();
+        Assert.Equal(5000, manager.Coins);
+        ButtonAt(scene, "BuyUpgradePanel/FireRow/Buy").Click();
+        Assert.Equal(1, manager.SoldPowerFire);
+        Assert.True(manager.FirePowerButton!.ActiveSelf);
+        Assert.True(manager.FireX2txt!.ActiveSelf);
+
+        ButtonAt(scene, "BuyUpgradePanel/Close").Click();
+        Assert.Equal(1f, runtime.Time.TimeScale);
+        runtime.RunFrame(1f / 60f);
+        Assert.True(manager.PowersButton!.ActiveSelf);
+        ButtonAt(scene, "PowersButton/FireButton").Click();
+        runtime.RunFrames(30, 1f / 60f);
+        Assert.True(manager.FirePowerOn);
+        Assert.True(manager.FirePowerPrefab!.ActiveSelf);
+        Assert.InRange(manager.FileFillImage!.FillAmount, 0.85f, 0.95f);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void The_panels_of_level_complete_and_game_over_lead_back_into_play()
+    {
+        var (runtime, log) = Start();
+        var scene = runtime.Scene;
+        var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        runtime.RunFrame(1f / 60f);
+
+        manager.Exp = manager.ExpMax;
+        runtime.RunFrames(200, 1f / 60f);
+        Assert.True(manager.LevelCompleteUI!.ActiveSelf);
+        Assert.False(manager.SpawnerButton!.ActiveSelf);
+        ButtonAt(scene, "LevelCompleteUI/NoThanks").Click();
+        runtime.RunFrames(2, 1f / 60f);
+        Assert.True(manager.Playing);
+        Assert.False(manager.LevelCompleteUI.ActiveSelf);
+        Assert.True(manager.SpawnerButton.ActiveSelf);
+
+        // The pause button and Escape share the menu; Play from the menu resumes.
+        ButtonAt(scene, "PauseButton").Click();
+        Assert.True(manager.MenuPanel!.ActiveSelf);
+        Assert.Equal(0f, runtime.Time.TimeScale);
+        ButtonAt(scene, "MenuPanel/Play").Click();
+        Assert.False(manager.MenuPanel.ActiveSelf);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+
+        manager.HP = 0f;
+        runtime.RunFrames(200, 1f / 60f);
+        Assert.True(manager.GameOverUI!.ActiveSelf);
+        // A continue (as a finished advert gives it) clears the game-over screen.
+        manager.HP = manager.MaxHP;
+        manager.Playing = true;
+        runtime.RunFrames(2, 1f / 60f);
+        Assert.False(manager.GameOverUI.ActiveSelf);
+        Assert.False(manager.GameOverPrefab!.ActiveSelf);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Retry_from_the_pause_menu_starts_the_new_game_with_time_running()
+    {
+        var (runtime, _) = Start();
+        runtime.RunFrame(1f / 60f);
+        runtime.Input.PressKey(Engine.Input.KeyCode.Escape);
+        runtime.RunFrame(1f / 60f);
+        runtime.Input.ReleaseKey(Engine.Input.KeyCode.Escape);
+        Assert.Equal(0f, runtime.Time.TimeScale);
+        ButtonAt(runtime.Scene, "MenuPanel/Retry").Click();
+        runtime.RunFrames(2, 1f / 60f);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+        Assert.False(runtime.Scene.FindIncludingInactive("MenuPanel")!.ActiveSelf);
     }
 }

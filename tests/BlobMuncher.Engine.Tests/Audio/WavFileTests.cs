@@ -1,0 +1,51 @@
+using BlobMuncher.Engine.Audio;
+
+namespace BlobMuncher.Engine.Tests.Audio;
+
+public sealed class WavFileTests
+{
+    [Theory]
+    [InlineData(false, 1, 1f / 32768f)]
+    [InlineData(false, 2, 1f / 32768f)]
+    [InlineData(true, 1, 0f)]
+    [InlineData(true, 2, 0f)]
+    public void A_written_clip_reads_back_with_its_rate_channels_and_samples(bool asFloat, int channels, float tolerance)
+    {
+        var clip = AudioClip.Sine("tone", 440, 0.05, 22050, amplitude: 0.7f, channels: channels);
+        using var file = new MemoryStream();
+        WavFile.Write(file, clip, asFloat);
+        file.Position = 0;
+
+        var read = WavFile.Read(file, "tone");
+
+        Assert.Equal((22050, channels, clip.Frames), (read.SampleRate, read.Channels, read.Frames));
+        for (int i = 0; i < clip.Samples.Length; i++) Assert.True(Math.Abs(clip.Samples[i] - read.Samples[i]) <= tolerance);
+    }
+
+    [Fact]
+    public void Chunks_before_the_format_and_data_are_skipped()
+    {
+        using var file = new MemoryStream();
+        var w = new BinaryWriter(file);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write("LIST"u8); w.Write(3); w.Write(new byte[] { 1, 2, 3, 0 }); // odd size, padded
+        w.Write("fmt "u8); w.Write(16); w.Write((ushort)1); w.Write((ushort)1); w.Write(8000); w.Write(16000); w.Write((ushort)2); w.Write((ushort)16);
+        w.Write("data"u8); w.Write(4); w.Write((short)16384); w.Write((short)-32768);
+        file.Position = 0;
+
+        var clip = WavFile.Read(file, "odd");
+
+        Assert.Equal([0.5f, -1f], clip.Samples.ToArray());
+    }
+
+    [Theory]
+    [InlineData("not a wave file at all", "not a RIFF file")]
+    [InlineData("RIFF\0\0\0\0WAVEdata\0\0\0\0", "data before its format")]
+    [InlineData("RIFF\0\0\0\0WAVE", "no data chunk")]
+    public void A_malformed_file_says_what_is_wrong(string content, string message)
+    {
+        using var file = new MemoryStream(System.Text.Encoding.ASCII.GetBytes(content));
+        var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(file, "bad"));
+        Assert.Contains(message, e.Message);
+    }
+}
