@@ -135,8 +135,9 @@ out vec4 finalColor;
 " + Lighting + @"
 void main()
 {
+    // Seen faces turn towards the viewer; this also lights both sides of flat shapes, whatever the winding.
     vec3 n = normalize(eyeNormal);
-    if (!gl_FrontFacing) n = -n;
+    if (dot(n, eyePos) > 0.0) n = -n;
     finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
 }
 ";

@@ -9,7 +9,7 @@ public static class FrameGrabber
     public static unsafe void HandTo(IFrameRecorder? recorder)
     {
         if (recorder is null || !recorder.WantsFrame) return;
-        // What is still queued in the library's batch is not on the screen yet.
+        // The UI still queued in the library's batch belongs to the frame.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try

@@ -70,6 +70,22 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_wrapping_text_breaks_between_words_to_fit_its_width()
+    {
+        // 10 pixels per character: "Ann Bo" (60) is too wide for 55, "Bo Cy" (50) fits.
+        TextLabel label = null!;
+        var ui = new UITestScene((_, canvas) =>
+        {
+            label = UIFactory.Label(canvas, "Friends", "Ann Bo Cy\nDeliverance", Anchor.BottomLeft, new Vector2(55, 200), default, 20, TextAlignment.TopLeft);
+            label.Wrap = true;
+        });
+
+        var list = ui.UI.DrawList;
+        var lines = Enumerable.Range(0, list.Count).Where(i => list[i].Source == label).Select(i => list[i].Text!).ToArray();
+        Assert.Equal(["Ann", "Bo Cy", "Deliverance"], lines);
+    }
+
+    [Fact]
     public void Painting_again_allocates_nothing()
     {
         TextLabel score = null!;
@@ -85,8 +101,13 @@ public sealed class DrawListTests
         });
         ui.UI.Refresh();
 
+        var texts = Enumerable.Range(0, 10).Select(i => $"Score :{i}").ToArray();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) ui.UI.Refresh();
+        for (int i = 0; i < 10; i++)
+        {
+            score.Text = texts[i]; // a label whose text changes every frame
+            ui.UI.Refresh();
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
