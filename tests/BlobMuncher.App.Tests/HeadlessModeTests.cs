@@ -69,4 +69,15 @@ public sealed class HeadlessModeTests
         Assert.Contains(message, stderr);
         Assert.False(Directory.Exists(data));
     }
+
+    [Fact]
+    public void A_headless_run_repeats_exactly_with_the_same_seed_and_differs_with_another()
+    {
+        using var temp = new TempFolder();
+        string Dump(string seed) => Run("--headless", "--scene", "Sandbox", "--frames", "90", "--seed", seed, "--data-dir", temp.Path, "--dump", "-").Stdout;
+        var first = Dump("5");
+        Assert.Contains("Pellet", first);
+        Assert.Equal(first, Dump("5"));
+        Assert.NotEqual(first, Dump("6"));
+    }
 }
