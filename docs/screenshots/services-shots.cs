@@ -31,6 +31,18 @@ scene.FindIncludingInactive("StartPanel").FindChild("Play").GetComponent<Button>
 Run(400);
 Shot("banner.png");
 var ads = scene.FindComponent<VideoAds2020>();
+var levelComplete = scene.FindIncludingInactive("LevelCompleteUI");
+levelComplete.SetActive(true);
+manager.Playing = false;
+Run(5);
+Shot("level-complete.png");
+levelComplete.FindChild("SkippableAdButton").GetComponent<Button>().Click();
+Run(200);
+Shot("skippable.png");
+rt.Services.Get<LocalAdService>().Skip();
+Run(10);
+levelComplete.SetActive(false);
+manager.Playing = true;
 ads.ShowRewardedAdManager("CoinsX5");
 Run(100);
 Shot("advert.png");
