@@ -109,6 +109,8 @@ public sealed class AppHost : IDisposable
     private void RegisterServices()
     {
         // ----- service stand-ins: register them below -----
+        Services.Hosting.StandIns.Register(Runtime,
+            Services.Hosting.StandInConfiguration.Resolve(DataFolder, Options.Ads, Options.SignIn, Runtime.Settings, Runtime.Log));
     }
 
     /// <summary>Ends the scene and writes pending settings (the quit path); safe to call more than once.</summary>

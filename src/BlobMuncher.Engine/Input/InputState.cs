@@ -156,8 +156,8 @@ public sealed class InputState
         var axis = Bindings.Axis(name);
         if (axis is null) return 0f;
         float value = 0f;
-        foreach (var k in axis.Positive) if (keysHeldNow[(int)k]) { value += 1f; break; }
-        foreach (var k in axis.Negative) if (keysHeldNow[(int)k]) { value -= 1f; break; }
+        if (AnyHeld(axis.Positive)) value += 1f;
+        if (AnyHeld(axis.Negative)) value -= 1f;
         value += ExternalAxes.GetValueOrDefault(name);
         return Math.Clamp(value, -1f, 1f);
     }
@@ -165,12 +165,22 @@ public sealed class InputState
     /// <summary>Axis values from devices other than keys (a gamepad stick), set by the driver.</summary>
     public Dictionary<string, float> ExternalAxes { get; } = new(StringComparer.Ordinal);
 
+    private bool AnyHeld(IReadOnlyList<KeyCode> keys)
+    {
+        // Index loop: foreach over a read-only list would box an enumerator on every call.
+        for (int i = 0; i < keys.Count; i++) if (keysHeldNow[(int)keys[i]]) return true;
+        return false;
+    }
+
     private bool AnyBinding(string name, bool[] keys, bool[] pointers)
     {
         var binding = Bindings.Button(name);
         if (binding is null) return false;
-        foreach (var k in binding.Keys) if (keys[(int)k]) return true;
-        foreach (var b in binding.PointerButtons) if (pointers[(int)b]) return true;
+        // Index loops: foreach over the read-only lists would box an enumerator on every call.
+        var bound = binding.Keys;
+        for (int i = 0; i < bound.Count; i++) if (keys[(int)bound[i]]) return true;
+        var buttons = binding.PointerButtons;
+        for (int i = 0; i < buttons.Count; i++) if (pointers[(int)buttons[i]]) return true;
         return false;
     }
 

@@ -51,7 +51,8 @@ public sealed class SceneObject
 
     public bool IsDestroyed { get; internal set; }
 
-    internal bool IsDestroyRequested { get; set; }
+    /// <summary>Destruction was asked for and takes effect at the end of this frame.</summary>
+    public bool IsDestroyRequested { get; internal set; }
 
     public bool ActiveSelf => activeSelf;
 

@@ -1,12 +1,139 @@
+using System.Numerics;
+using BlobMuncher.Engine.Audio;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Game.Blobs;
 
 namespace BlobMuncher.Game.Scenes;
 
-/// <summary>The blob side of "ZazozIv": blob templates, the bosses' looks and bars, the guards and the power effects.</summary>
-public static class ZazozIvBlobs
+/// <summary>
+/// The blob side of "ZazozIv": the blob template with its effects, the fifteen bosses' looks and
+/// hit-point bars, the four powers in two tiers, the two guards with their projectile, colour cyclers
+/// on the field's decorations, and the colour-symbol switch.
+/// </summary>
+public static partial class ZazozIvBlobs
 {
+    /// <summary>Tag of fresh blobs (grown ones are retagged "cantouch").</summary>
+    public const string BlobTag = "blob";
+
+    /// <summary>
+    /// The nine blob colours, by colour index. They differ in hue and in lightness, so neighbours in the
+    /// list stay apart on screen; the colour symbols cover players who still cannot tell two apart.
+    /// </summary>
+    public static readonly string[] ColorNames = ["Red", "Blue", "Yellow", "Green", "Purple", "Orange", "Cyan", "Pink", "White"];
+
+    public static readonly Rgba[] Colors =
+    [
+        new(0.93f, 0.18f, 0.20f),
+        new(0.18f, 0.42f, 1.00f),
+        new(1.00f, 0.88f, 0.16f),
+        new(0.16f, 0.76f, 0.30f),
+        new(0.60f, 0.30f, 0.92f),
+        new(1.00f, 0.52f, 0.08f),
+        new(0.12f, 0.86f, 0.92f),
+        new(1.00f, 0.48f, 0.78f),
+        new(0.94f, 0.94f, 0.96f),
+    ];
+
+    /// <summary>
+    /// Index of the ripe pulse in <see cref="PulseStarts"/>/<see cref="PulseEnds"/>: one past the blob
+    /// colours, so every ripe blob flashes the same white-to-red warning whatever its colour.
+    /// </summary>
+    public const int RipePulse = 9;
+
+    /// <summary>The blob colours followed by the ripe warning's white.</summary>
+    public static readonly Rgba[] PulseStarts = [.. Colors, new Rgba(1f, 1f, 1f)];
+
+    /// <summary>Darker shades of the blob colours (bosses pulse between a colour and its shade), then the warning red.</summary>
+    public static readonly Rgba[] PulseEnds = [.. Colors.Select(c => new Rgba(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f)), new Rgba(1f, 0.08f, 0.05f)];
+
     /// <summary>Called by the main builder once the field, the bosses, the guards and the effect objects exist.</summary>
     public static void Build(Scene scene, ZazozIvContext context)
     {
+        var effects = new BlobEffects();
+        context.BlobTemplates.Add(BlobTemplate(effects));
+        GiveTargetsColliders(context);
+        for (int i = 0; i < context.Bosses.Count; i++) MakeBoss(context.Bosses[i], i, effects, context);
+        MakePowers(context.PowerEffects);
+        MakeGuard(context.GuardLeft);
+        MakeGuard(context.GuardRight);
+        MakeDecorations(scene, context.Field);
+        scene.CreateObject("ColorSymbols", context.Field).AddComponent<ColorSymbolToggle>();
+    }
+
+    /// <summary>The fresh blob that the game manager clones at its spawn points.</summary>
+    internal static SceneObject BlobTemplate(BlobEffects effects)
+    {
+        var template = new SceneObject("Blob") { Tag = BlobTag };
+        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        template.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
+        var sound = template.AddComponent<SoundSource>();
+        sound.Clip = effects.MergeClip;
+        sound.Volume = 0.5f;
+        var blob = template.AddComponent<ColorChanger>();
+        Paint(blob, RipePulse);
+        blob.moveSpeed = 6;
+        blob.rotationSpeed = 2;
+        blob.MergeSound = sound;
+        blob.TouchMe = RipeHalo(template);
+        effects.Attach(blob);
+        template.AddComponent<ColorSymbol>();
+        return template;
+    }
+
+    private static void Paint(ColorChanger blob, int pulse)
+    {
+        blob.colorStart = [.. PulseStarts];
+        blob.colorEnd = [.. PulseEnds];
+        blob.ColorName = [.. ColorNames];
+        blob.RandomColor = pulse;
+        blob.targetChoice = ["targetleft", "targetright"];
+    }
+
+    /// <summary>A soft glow around a ripe blob, hidden until it ripens.</summary>
+    private static SceneObject RipeHalo(SceneObject blob)
+    {
+        var halo = blob.CreateChild("TouchMe");
+        var look = halo.AddComponent<ShapeRenderer>();
+        look.Shape = RenderShape.Sphere;
+        look.Size = new Vector3(1.7f);
+        look.Color = new Rgba(1f, 0.95f, 0.8f, 0.35f);
+        look.Glow = true;
+        halo.SetActive(false);
+        return halo;
+    }
+
+    /// <summary>Ripe blobs cost hit points when their trigger meets a player target's, so the targets need triggers.</summary>
+    private static void GiveTargetsColliders(ZazozIvContext context)
+    {
+        foreach (var target in new[] { context.TargetLeft, context.TargetRight })
+            if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = 1.2f;
+    }
+
+    /// <summary>Lanterns at the edges of the field that shimmer through a palette of their own.</summary>
+    private static void MakeDecorations(Scene scene, SceneObject field)
+    {
+        Rgba[] palette =
+        [
+            new(0.35f, 0.55f, 1f), new(0.75f, 0.35f, 1f), new(0.2f, 0.9f, 0.8f), new(1f, 0.6f, 0.85f), new(0.95f, 0.85f, 0.4f),
+        ];
+        var root = scene.CreateObject("Lanterns", field);
+        for (int i = 0; i < 10; i++)
+        {
+            var lantern = scene.CreateObject($"Lantern{i + 1}", root);
+            float x = -17f + 34f * (i % 5) / 4f;
+            float y = i < 5 ? 9.3f : -10.2f;
+            lantern.Placement.Position = new Vector3(x, y, 2f);
+            var look = lantern.AddComponent<ShapeRenderer>();
+            look.Shape = RenderShape.Sphere;
+            look.Size = new Vector3(0.9f);
+            look.Glow = true;
+            var cycler = lantern.AddComponent<ColorChangers>();
+            cycler.color = [.. palette];
+            cycler.ChangeColorOnUpdate = true;
+            cycler.Timer = i * 0.5f;
+        }
     }
 }

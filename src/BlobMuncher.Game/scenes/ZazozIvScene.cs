@@ -14,7 +14,7 @@ public static class ZazozIvScene
     public const string Name = "ZazozIv";
 
     /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
-    public const float StartSpawnRate = 1.2f;
+    public const float StartSpawnRate = 1.5f;
 
     /// <summary>Seconds until the first blob, so the player sees the field before it fills.</summary>
     public const float FirstSpawnTime = 1f;

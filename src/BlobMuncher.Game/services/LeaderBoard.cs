@@ -51,6 +51,9 @@ public sealed partial class LeaderBoard : Component
 
     private int cheatUnlock = CheatUnlockPresses;
 
+    private TextLabel? shownLabel;
+    private int shownScore;
+
     /// <summary>True between a sign-in started by <see cref="Authenticate"/> and its answer.</summary>
     public bool Authenticating => mAuthenticating;
 
@@ -180,7 +183,12 @@ public sealed partial class LeaderBoard : Component
 
     private void ShowScore()
     {
-        if (ScoreTxt is not null) ScoreTxt.Text = Score.ToString("F0", CultureInfo.InvariantCulture);
+        if (ScoreTxt is null) return;
+        // The text is made again only when the score or the label changed, so a steady frame allocates nothing.
+        if (ScoreTxt == shownLabel && Score == shownScore && ScoreTxt.Text.Length > 0) return;
+        ScoreTxt.Text = Score.ToString("F0", CultureInfo.InvariantCulture);
+        shownLabel = ScoreTxt;
+        shownScore = Score;
     }
 
     /// <summary>Authenticates again; on success posts the score and runs <paramref name="open"/>, on failure signs in through <see cref="LogIn"/>.</summary>

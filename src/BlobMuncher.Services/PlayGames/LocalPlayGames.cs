@@ -57,7 +57,8 @@ public sealed class LocalPlayGames : IPlayGamesPlatform
 
     public LocalVideoClient LocalVideo => video;
 
-    internal PlayGamesScreen? OpenScreen { get; set; }
+    /// <summary>The leaderboard or achievements screen on show, or null.</summary>
+    public PlayGamesScreen? OpenScreen { get; internal set; }
 
     public void Initialize(PlayGamesClientConfiguration configuration)
     {
@@ -115,8 +116,8 @@ public sealed class LocalPlayGames : IPlayGamesPlatform
     public void ReportScore(long score, string leaderboardId, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        bool ok = CanUse() && leaderboardId == Catalog.LeaderboardId;
-        if (ok) Leaderboards.Submit(leaderboardId, Player.PlayerId, Player.DisplayName, score);
+        bool ok = CanUse() && leaderboardId == Catalog.LeaderboardId
+            && Leaderboards.Submit(leaderboardId, Player.PlayerId, Player.DisplayName, score);
         host.Post(() => callback(ok), options.AnswerSeconds);
     }
 
@@ -131,8 +132,8 @@ public sealed class LocalPlayGames : IPlayGamesPlatform
     public void ReportProgress(string achievementId, double progress, Action<bool> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        bool ok = CanUse() && Catalog.FindAchievement(achievementId) is not null;
-        if (ok) AchievementsStore.Report(achievementId, progress);
+        bool ok = CanUse() && Catalog.FindAchievement(achievementId) is not null
+            && AchievementsStore.Report(achievementId, progress);
         host.Post(() => callback(ok), options.AnswerSeconds);
     }
 

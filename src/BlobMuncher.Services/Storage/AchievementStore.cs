@@ -12,13 +12,13 @@ public sealed class AchievementStore
 
     public AchievementStore(string folder, Log log)
     {
-        file = new StoreFile<AchievementData>(Path.Combine(folder, FileName));
-        data = file.Load(log);
+        file = new StoreFile<AchievementData>(Path.Combine(folder, FileName), StoreJsonContext.Default.AchievementData, log);
+        data = file.Load();
         data.Achievements ??= new(StringComparer.Ordinal);
     }
 
-    /// <summary>Records progress (percent, limited to 0 … 100); the file is written before this returns.</summary>
-    public void Report(string achievementId, double progress)
+    /// <summary>Records progress (percent, limited to 0 … 100); the file is written before this returns, false when it could not be.</summary>
+    public bool Report(string achievementId, double progress)
     {
         if (double.IsNaN(progress)) progress = 0;
         progress = Math.Clamp(progress, 0, 100);
@@ -26,7 +26,7 @@ public sealed class AchievementStore
             data.Achievements[achievementId] = entry = new AchievementProgress();
         entry.Progress = Math.Max(entry.Progress, progress);
         entry.Unlocked |= entry.Progress >= 100;
-        file.Save(data);
+        return file.Save(data);
     }
 
     public AchievementProgress Get(string achievementId) =>

@@ -12,13 +12,13 @@ public sealed class LeaderboardStore
 
     public LeaderboardStore(string folder, Log log)
     {
-        file = new StoreFile<LeaderboardData>(Path.Combine(folder, FileName));
-        data = file.Load(log);
+        file = new StoreFile<LeaderboardData>(Path.Combine(folder, FileName), StoreJsonContext.Default.LeaderboardData, log);
+        data = file.Load();
         data.Boards ??= new(StringComparer.Ordinal);
     }
 
-    /// <summary>Records a score; only a better one replaces the player's row. The file is written before this returns.</summary>
-    public void Submit(string leaderboardId, string playerId, string displayName, long score)
+    /// <summary>Records a score; only a better one replaces the player's row. The file is written before this returns; false when it could not be.</summary>
+    public bool Submit(string leaderboardId, string playerId, string displayName, long score)
     {
         if (!data.Boards.TryGetValue(leaderboardId, out var rows))
             data.Boards[leaderboardId] = rows = new List<LeaderboardEntry>();
@@ -32,7 +32,7 @@ public sealed class LeaderboardStore
             row.DisplayName = displayName;
             if (score > row.Score) row.Score = score;
         }
-        file.Save(data);
+        return file.Save(data);
     }
 
     /// <summary>The rows of a board, best first (ties by name).</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using BlobMuncher.Engine.Logging;
 
 namespace BlobMuncher.Services.Storage;
@@ -7,28 +8,32 @@ namespace BlobMuncher.Services.Storage;
 /// One JSON file of a stand-in's store. Saving writes a temporary file beside it, flushes it to the
 /// disk and renames it over the old one, so a crash at any moment leaves the old file or the new one.
 /// A file that cannot be read is moved aside with one error line saying where, and reads as empty:
-/// stored data is never overwritten silently.
+/// stored data is never overwritten silently. A file that cannot be written is reported with an error
+/// line; the values stay in memory and the next save tries again.
 /// </summary>
 public sealed class StoreFile<T> where T : class, new()
 {
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    private readonly JsonTypeInfo<T> json;
+    private readonly Log log;
 
-    public StoreFile(string path)
+    public StoreFile(string path, JsonTypeInfo<T> json, Log log)
     {
         Path = path;
         TempPath = path + ".tmp";
+        this.json = json;
+        this.log = log;
     }
 
     public string Path { get; }
 
     public string TempPath { get; }
 
-    public T Load(Log log)
+    public T Load()
     {
         if (!File.Exists(Path)) return new T();
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(Path), Json) ?? throw new JsonException("the file holds null");
+            return JsonSerializer.Deserialize(File.ReadAllBytes(Path), json) ?? throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -46,16 +51,26 @@ public sealed class StoreFile<T> where T : class, new()
         }
     }
 
-    public void Save(T value)
+    /// <summary>Writes the values; false (with an error line) when the file could not be written.</summary>
+    public bool Save(T value)
     {
-        var folder = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(value, Json);
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
+            var folder = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(value, json);
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, Path, overwrite: true);
+            return true;
         }
-        File.Move(TempPath, Path, overwrite: true);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not write {Path}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -146,3 +146,24 @@ public sealed class DisplayAndPowerTests
         Assert.Equal(1f, m.IceFileFillImage!.FillAmount);
     }
 }
+
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void A_steady_frame_with_a_power_firing_allocates_nothing()
+    {
+        var f = new ManagerFixture();
+        var m = f.Manager;
+        f.Step(3);
+        m.SoldPowerFire = 1;
+        m.FireTimeMax = 1000f;
+        m.FireTime = 1000f;
+        m.FireOn();
+        f.Step(300); // warm: every path of the frame has run and been compiled
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Step(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(m.FirePowerOn);
+        Assert.Equal(0, allocated);
+    }
+}

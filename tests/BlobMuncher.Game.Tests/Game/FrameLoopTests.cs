@@ -258,9 +258,13 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
-    public void Lights_show_only_for_one()
+    public void Lights_show_only_for_one_and_the_coin_sound_plays_from_its_start()
     {
-        var f = new ManagerFixture();
+        var f = new ManagerFixture(configure: m =>
+        {
+            m.CoinSound = NewObject(m, "CoinSound").AddComponent<Engine.Audio.SoundSource>();
+            m.CoinSound.Clip = CoinChime.Create();
+        });
         var m = f.Manager;
         m.LightsManager(0);
         Assert.False(Active(m.Lights));
@@ -268,5 +272,11 @@ public sealed class FrameLoopTests
         Assert.True(Active(m.Lights));
         m.LightsManager(2);
         Assert.False(Active(m.Lights));
+
+        f.Step();
+        Assert.False(m.CoinSound!.IsPlaying);
+        m.PlayCoinSound();
+        Assert.True(m.CoinSound.IsPlaying);
+        Assert.Equal(0, m.CoinSound.PlayPosition);
     }
 }

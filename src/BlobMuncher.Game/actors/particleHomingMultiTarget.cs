@@ -1,0 +1,120 @@
+using System.Numerics;
+using BlobMuncher.Engine.Particles;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Game.Actors;
+
+/// <summary>
+/// Bends the live particles of its own particle system toward one of several targets, chosen per
+/// particle, and keeps the first target on the grown blob nearest to the effect, so that a power effect
+/// carrying it sends its particles after the blobs. Each frame the blob search runs first (frame call),
+/// then the homing step (after-frame call), when every blob has moved.
+/// </summary>
+public sealed class particleHomingMultiTarget : Component
+{
+    /// <summary>The tag of the blobs that the first target follows.</summary>
+    public const string EnemyTag = "cantouch";
+
+    /// <summary>The targets; if the first is empty before the first frame, every entry becomes this object's placement.</summary>
+    public Placement?[] target = [null];
+
+    /// <summary>How strongly particles are pulled toward their target.</summary>
+    public float speed = 10f;
+
+    /// <summary>Upper limit of a particle's speed after each step.</summary>
+    public float maxSpeed = 50f;
+
+    /// <summary>How long before the pull becomes strong; larger values turn the velocity more slowly.</summary>
+    public float homingDelay = 1f;
+
+    public TargetSelection targetSelection = TargetSelection.random;
+
+    private ParticleSystem? m_System;
+
+    private Particle[] m_Particles = [];
+
+    /// <summary>Position in <see cref="target"/> of the target in use; carries over between particles and frames.</summary>
+    public int index;
+
+    /// <summary>The grown blobs found by the latest search.</summary>
+    public List<SceneObject> EnemyTarget = new();
+
+    protected override void BeforeFirstFrame()
+    {
+        if (target.Length == 0) target = [null];
+        if (target[0] is null)
+            for (int i = 0; i < target.Length; i++) target[i] = Placement;
+        m_System = GetComponent<ParticleSystem>();
+        m_Particles = new Particle[m_System?.MaxParticles ?? 0];
+    }
+
+    protected override void OnFrame()
+    {
+        Scene.FindAllWithTag(EnemyTag, EnemyTarget);
+        var here = Placement.Position;
+        SceneObject? nearest = null;
+        float best = float.PositiveInfinity;
+        foreach (var enemy in EnemyTarget)
+        {
+            float distance = (enemy.Placement.Position - here).LengthSquared();
+            if (distance < best)
+            {
+                nearest = enemy;
+                best = distance;
+            }
+        }
+        if (nearest is not null) target[0] = nearest.Placement;
+    }
+
+    protected override void AfterFrame()
+    {
+        if (m_System is null) return;
+        if (m_Particles.Length < m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
+        int count = m_System.GetParticles(m_Particles);
+        if (count == 0) return;
+        var emitter = Placement.Position;
+        float fraction = Time.DeltaTime / (homingDelay * 0.01f + 0.0001f);
+        var particles = m_Particles.AsSpan(0, count);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref var p = ref particles[i];
+            index = targetSelection == TargetSelection.closest
+                ? ClosestIndex(p.Position, target, Placement, index)
+                : SeedIndex(p.RandomSeed, target.Length);
+            var goal = (target[index] ?? Placement).Position;
+            p.Velocity = HomingStep.Steer(goal, emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+        }
+        m_System.SetParticles(m_Particles.AsSpan(0, count));
+    }
+
+    /// <summary>
+    /// |seed| mod count, with the seed read as a signed 32-bit number whose magnitude is taken without
+    /// overflow (the most negative seed counts as 2^31).
+    /// </summary>
+    public static int SeedIndex(uint seed, int count)
+    {
+        int signed = unchecked((int)seed);
+        uint magnitude = signed < 0 ? unchecked((uint)-(long)signed) : (uint)signed;
+        return (int)(magnitude % (uint)count);
+    }
+
+    /// <summary>
+    /// The index of the target nearest to <paramref name="position"/>; of equally near ones the later wins.
+    /// When no distance is below the largest float, <paramref name="current"/> stays.
+    /// </summary>
+    internal static int ClosestIndex(Vector3 position, Placement?[] targets, Placement fallback, int current)
+    {
+        float best = float.MaxValue;
+        int chosen = current;
+        for (int j = 0; j < targets.Length; j++)
+        {
+            float distance = Vector3.Distance(position, (targets[j] ?? fallback).Position);
+            if (distance <= best)
+            {
+                best = distance;
+                chosen = j;
+            }
+        }
+        return chosen;
+    }
+}

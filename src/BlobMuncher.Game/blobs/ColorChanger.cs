@@ -1,0 +1,258 @@
+using System.Collections;
+using System.Numerics;
+using BlobMuncher.Engine.Audio;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Rendering;
+using BlobMuncher.Engine.Routines;
+using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
+using BlobMuncher.Game.Game;
+
+namespace BlobMuncher.Game.Blobs;
+
+/// <summary>
+/// The blob: it takes a colour bounded by the game manager's level before its first frame, homes in on
+/// its target while play runs, merges with a blob of its own colour into a grown blob, ripens (pulses,
+/// slows down and turns toward one of the player's targets), and reacts to presses, power particles,
+/// projectiles and the player's targets. A boss is a blob with its own hit points that never merges.
+/// Every use of the game manager goes through the <see cref="GameManagerAI"/> on <see cref="GM"/>,
+/// looked up when it is needed.
+/// </summary>
+public sealed partial class ColorChanger : Component
+{
+    /// <summary>Name and tag of a grown blob.</summary>
+    public const string GrownName = "cantouch";
+
+    /// <summary>Tag of power effects and projectiles that hurt blobs.</summary>
+    public const string BulletTag = "bullet";
+
+    /// <summary>Tag of the object that fresh blobs fly to.</summary>
+    public const string HomeTag = "target";
+
+    /// <summary>Merges happen only while the merge timer is at most this, compared in double precision.</summary>
+    public const double MergeWindow = 0.3;
+
+    /// <summary>Speed of a ripe or pulsing blob.</summary>
+    public const int RipeSpeed = 3;
+
+    /// <summary>Colour indices stop growing with the level here: nine colours, 0 … 8.</summary>
+    public const int MaxColors = 9;
+
+    /// <summary>Colours by colour index: the drawn colour once chosen, and the first end of the pulse.</summary>
+    public Rgba[] colorStart = [];
+
+    /// <summary>Second end of the pulse, by colour index.</summary>
+    public Rgba[] colorEnd = [];
+
+    private float duration = 1.0f;
+
+    /// <summary>Index into <see cref="colorStart"/> and <see cref="colorEnd"/> that the pulse uses.</summary>
+    public int RandomColor;
+
+    private ShapeRenderer? rend;
+
+    private float lerp;
+
+    /// <summary>The object named "GameManager", found before the first frame.</summary>
+    public SceneObject? GM;
+
+    /// <summary>When on, the drawn colour pulses every frame and <see cref="moveSpeed"/> is held at 3.</summary>
+    public bool ChangeColorOnUpdate;
+
+    /// <summary>The blob's colour index, chosen before the first frame.</summary>
+    public int SetColor;
+
+    /// <summary>Colour names by colour index; a fresh blob's object bears the name of its colour.</summary>
+    public string[] ColorName = [];
+
+    /// <summary>Merge timer in seconds; a merge is possible only while it is at most 0.3.</summary>
+    public float Timer;
+
+    /// <summary>Growth level: the merges this blob has made.</summary>
+    public int Level;
+
+    /// <summary>The placement the blob homes in on.</summary>
+    public Placement? target;
+
+    /// <summary>The object whose placement is <see cref="target"/>.</summary>
+    public SceneObject? go;
+
+    /// <summary>Tags of the targets that a ripe blob, or a boss meeting a grown blob, chooses between.</summary>
+    public string[] targetChoice = [];
+
+    /// <summary>Forward speed in distance units per second.</summary>
+    public int moveSpeed = 10;
+
+    /// <summary>Turn rate: frame time times this is the turn's interpolation factor.</summary>
+    public int rotationSpeed;
+
+    /// <summary>This blob is a boss.</summary>
+    public bool Boss;
+
+    /// <summary>A boss's full hit points.</summary>
+    public float MaxHP = 100f;
+
+    /// <summary>A boss's current hit points.</summary>
+    public float HP = 100f;
+
+    /// <summary>A boss's hit-point bar.</summary>
+    public Image? HPBar;
+
+    /// <summary>A boss's hit-point label.</summary>
+    public TextLabel? HPText;
+
+    private Placement? myTransform;
+
+    /// <summary>Indicator shown when the blob ripens.</summary>
+    public SceneObject? TouchMe;
+
+    /// <summary>The blob can be touched and hit, and hurts the player at a target.</summary>
+    public bool CanTouch;
+
+    /// <summary>Effect cloned when the blob is hit or killed.</summary>
+    public SceneObject? TouchEffectPrefab;
+
+    /// <summary>The hit-point pickup.</summary>
+    public SceneObject? HPPickUp;
+
+    /// <summary>The last pickup roll.</summary>
+    public int HPPickUpRandom;
+
+    /// <summary>Effect cloned when a boss dies.</summary>
+    public SceneObject? DieEffects;
+
+    /// <summary>The routine that shows <see cref="TouchMe"/> and retargets the ripe blob has not run yet.</summary>
+    public bool IsTouchMe = true;
+
+    /// <summary>Played when the blob merges.</summary>
+    public SoundSource? MergeSound;
+
+    /// <summary>Effect cloned when the blob hurts the player.</summary>
+    public SceneObject? LessLifePrefab;
+
+    private float shownHP = float.NaN;
+
+    /// <summary>The game manager, looked up on <see cref="GM"/> at the moment of use.</summary>
+    private GameManagerAI? Manager => GM is null || GM.IsDestroyed ? null : GM.GetComponent<GameManagerAI>();
+
+    protected override void BeforeFirstFrame()
+    {
+        myTransform = Placement;
+        go = Scene.FindWithTag(HomeTag);
+        target = go?.Placement;
+        Timer = Random.Range(3f, 5f);
+        GM = Scene.Find("GameManager");
+        rend = GetComponent<ShapeRenderer>();
+        lerp = ColorPulse.Factor(Time.Time, duration);
+        int bound = Math.Clamp(Manager?.Level ?? 0, 0, MaxColors);
+        SetColor = Random.Range(0, bound);
+        if (rend is not null && SetColor < colorStart.Length) rend.Color = colorStart[SetColor];
+        if (!Boss && SetColor < ColorName.Length) SceneObject.Name = ColorName[SetColor];
+    }
+
+    protected override void OnFrame()
+    {
+        var manager = Manager;
+        if (Boss) ShowBossHealth();
+        if (manager is not null && manager.Playing) Home(Time.DeltaTime);
+        if (manager is not null && Level >= manager.LevelUp)
+        {
+            ChangeColorOnUpdate = true;
+            CanTouch = true;
+            if (IsTouchMe) StartRoutine(TouchMeDisable());
+        }
+        Timer -= Time.DeltaTime;
+        if (Timer <= 0f) Timer = Random.Range(0f, 2f);
+        if (ChangeColorOnUpdate) Pulse();
+    }
+
+    private void ShowBossHealth()
+    {
+        if (HPBar is not null) HPBar.FillAmount = HP / MaxHP;
+        // The label text only changes with the hit points, so it is formatted only then.
+        if (HPText is not null && !HP.Equals(shownHP))
+        {
+            HPText.Text = "HP: " + HP.ToString("F0");
+            shownHP = HP;
+        }
+        ChangeColorOnUpdate = true;
+        CanTouch = true;
+    }
+
+    /// <summary>Turns toward the target by a fraction of the way and flies forward along the new heading.</summary>
+    private void Home(float deltaTime)
+    {
+        var self = myTransform ?? Placement;
+        var position = self.Position;
+        var rotation = self.Rotation;
+        if (target is not null)
+        {
+            var look = Rotations.LookRotation(target.Position - position, Vector3.UnitY);
+            rotation = Quaternion.Slerp(rotation, look, Math.Clamp(deltaTime * rotationSpeed, 0f, 1f));
+        }
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        self.SetPositionAndRotation(position + forward * (moveSpeed * deltaTime), rotation);
+    }
+
+    private void Pulse()
+    {
+        lerp = ColorPulse.Factor(Time.Time, duration);
+        if (rend is not null && RandomColor >= 0 && RandomColor < colorStart.Length && RandomColor < colorEnd.Length)
+            rend.Color = Rgba.Lerp(colorStart[RandomColor], colorEnd[RandomColor], lerp);
+        moveSpeed = RipeSpeed;
+    }
+
+    /// <summary>Shows the ripe indicator at once and, a hundredth of a second later, turns toward a random player target.</summary>
+    private IEnumerator TouchMeDisable()
+    {
+        TouchMe?.SetActive(true);
+        IsTouchMe = false;
+        yield return Wait.Seconds(0.01f);
+        IsTouchMe = false;
+        ChooseTarget();
+    }
+
+    /// <summary>Homes in on the first object bearing a tag drawn at random from <see cref="targetChoice"/>.</summary>
+    private void ChooseTarget()
+    {
+        int k = Random.Range(0, targetChoice.Length);
+        if (k < 0 || k >= targetChoice.Length) return;
+        var chosen = Scene.FindWithTag(targetChoice[k]);
+        if (chosen is null) return;
+        go = chosen;
+        target = chosen.Placement;
+    }
+
+    protected override void OnTriggerContact(Collider other)
+    {
+        var otherObject = other.SceneObject;
+        if (Boss && otherObject.Name == GrownName) ChooseTarget();
+        if (SceneObject.Name == GrownName && otherObject.Tag == BulletTag) KillByProjectile(otherObject);
+        if (CanTouch)
+        {
+            HurtPlayerAt(otherObject);
+            return;
+        }
+        TryMerge(otherObject);
+    }
+
+    private void TryMerge(SceneObject other)
+    {
+        if ((double)Timer > MergeWindow) return;
+        if (SetColor < 0 || SetColor >= ColorName.Length) return;
+        string colour = ColorName[SetColor];
+        if (other.Name != colour || SceneObject.Name != colour) return;
+        // A blob already merged away (or otherwise on its way out) this frame takes part in no other merge.
+        if (IsLeaving(other) || IsLeaving(SceneObject)) return;
+        MergeSound?.Play();
+        var manager = Manager;
+        if (manager is not null) manager.Score += 1;
+        CanTouch = true;
+        SceneObject.Name = GrownName;
+        SceneObject.Tag = GrownName;
+        Destroy(other);
+        Timer = Random.Range(1f, 2f);
+        Level += 1;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Rendering;
+using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
+using BlobMuncher.Game.Blobs;
+
+namespace BlobMuncher.Game.Scenes;
+
+public static partial class ZazozIvBlobs
+{
+    /// <summary>How many times larger than a blob a boss is drawn (and touched).</summary>
+    public const float BossScale = 2.6f;
+
+    /// <summary>
+    /// Turns one of the placed boss objects into a boss: a large pulsing blob ringed with spikes, in a
+    /// colour of its own, that flies slowly at the target and carries a hit-point bar and label.
+    /// </summary>
+    private static void MakeBoss(SceneObject boss, int index, BlobEffects effects, ZazozIvContext context)
+    {
+        boss.Placement.LocalScale = new Vector3(BossScale);
+        boss.AddComponent<SphereCollider>().Radius = 0.5f;
+        boss.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
+        var blob = boss.AddComponent<ColorChanger>();
+        Paint(blob, index % ColorNames.Length);
+        blob.Boss = true;
+        blob.moveSpeed = 2;
+        blob.rotationSpeed = 1;
+        effects.Attach(blob);
+        AddSpikes(boss, Colors[index % Colors.Length]);
+        var (bar, label) = BossHealthBar(boss, index, context);
+        blob.HPBar = bar;
+        blob.HPText = label;
+    }
+
+    private static void AddSpikes(SceneObject boss, Rgba color)
+    {
+        var dark = new Rgba(color.R * 0.5f, color.G * 0.5f, color.B * 0.5f);
+        const int spikes = 8;
+        for (int i = 0; i < spikes; i++)
+        {
+            float angle = MathF.Tau * i / spikes;
+            var spike = boss.CreateChild($"Spike{i + 1}");
+            spike.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0f);
+            spike.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 4f);
+            var look = spike.AddComponent<ShapeRenderer>();
+            look.Shape = RenderShape.Cube;
+            look.Size = new Vector3(0.22f, 0.22f, 0.22f);
+            look.Color = dark;
+        }
+    }
+
+    /// <summary>
+    /// The boss's bar and label on a panel at the top of the screen, under the level display; the panel
+    /// shows while the boss is in play and hides with the rest of the display when play pauses.
+    /// </summary>
+    private static (Image Bar, TextLabel Label) BossHealthBar(SceneObject boss, int index, ZazozIvContext context)
+    {
+        var panel = UIFactory.Panel(context.Hud, $"{boss.Name} HP", Anchor.Top, new Vector2(460f, 70f), new Vector2(0f, -122f)).SceneObject;
+        var accent = Colors[index % Colors.Length];
+        UIFactory.Label(panel, "Title", $"BOSS {index + 1}", Anchor.TopLeft, new Vector2(150f, 34f), new Vector2(16f, -6f), 26f, TextAlignment.Left, accent);
+        var label = UIFactory.Label(panel, "HPText", "HP: 100", Anchor.TopRight, new Vector2(200f, 34f), new Vector2(-16f, -6f), 26f, TextAlignment.Right);
+        var bar = UIFactory.Bar(panel, "HPBar", Anchor.Bottom, new Vector2(428f, 22f), new Vector2(0f, 8f), new Rgba(0.95f, 0.25f, 0.3f));
+        panel.SetActive(false);
+        boss.AddComponent<BossHealthPanel>().Panel = panel;
+        return (bar, label);
+    }
+}

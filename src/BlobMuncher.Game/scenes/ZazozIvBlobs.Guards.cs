@@ -1,0 +1,58 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Rendering;
+using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Game.Actors;
+
+namespace BlobMuncher.Game.Scenes;
+
+public static partial class ZazozIvBlobs
+{
+    /// <summary>Projectile speed of the scene's guards: fast, yet slow enough that a physics step cannot skip a blob.</summary>
+    public const float GuardBulletSpeed = 30f;
+
+    /// <summary>Seconds between two shots of a guard.</summary>
+    public const float GuardFireRate = 0.6f;
+
+    /// <summary>A turret on a base, with a barrel whose tip is the muzzle, that fires glowing pellets.</summary>
+    private static void MakeGuard(SceneObject guardObject)
+    {
+        var body = guardObject.AddComponent<ShapeRenderer>();
+        body.Shape = RenderShape.Sphere;
+        body.Size = new Vector3(1.3f);
+        body.Color = new Rgba(0.55f, 0.62f, 0.72f);
+        var barrel = guardObject.CreateChild("Barrel");
+        barrel.Placement.LocalPosition = new Vector3(0f, 0f, 0.8f);
+        var barrelLook = barrel.AddComponent<ShapeRenderer>();
+        barrelLook.Shape = RenderShape.Cube;
+        barrelLook.Size = new Vector3(0.32f, 0.32f, 1.2f);
+        barrelLook.Color = new Rgba(0.3f, 0.34f, 0.42f);
+        var muzzle = guardObject.CreateChild("Muzzle");
+        muzzle.Placement.LocalPosition = new Vector3(0f, 0f, 1.5f);
+
+        // Until it first sees a grown blob the guard faces the middle of the field.
+        var home = guardObject.Placement.Position;
+        guardObject.Placement.Rotation = Rotations.LookRotation(new Vector3(-home.X, -home.Y, 0f));
+
+        var guard = guardObject.AddComponent<Guard>();
+        guard.Bullet = Projectile();
+        guard.BulletSpawner = muzzle.Placement;
+        guard.BulletSpeed = GuardBulletSpeed;
+        guard.FireRate = GuardFireRate;
+    }
+
+    /// <summary>The guards' projectile: a rigid body with a trigger, tagged "bullet" so that it kills the grown blob it touches.</summary>
+    internal static SceneObject Projectile()
+    {
+        var shot = new SceneObject("GuardBullet") { Tag = "bullet" };
+        shot.AddComponent<RigidBody>();
+        shot.AddComponent<SphereCollider>().Radius = 0.25f;
+        var look = shot.AddComponent<ShapeRenderer>();
+        look.Shape = RenderShape.Sphere;
+        look.Size = new Vector3(0.35f);
+        look.Color = new Rgba(1f, 0.92f, 0.4f);
+        look.Glow = true;
+        return shot;
+    }
+}
