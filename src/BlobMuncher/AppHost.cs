@@ -13,6 +13,7 @@ namespace BlobMuncher.App;
 public sealed class AppHost : IDisposable
 {
     private readonly FileLogSink? fileLog;
+    private Services.Hosting.StandInHost? standIns;
     private bool shutDown;
 
     private AppHost(AppOptions options, string dataFolder, GameRuntime runtime, FileLogSink? fileLog)
@@ -109,7 +110,7 @@ public sealed class AppHost : IDisposable
     private void RegisterServices()
     {
         // ----- service stand-ins: register them below -----
-        Services.Hosting.StandIns.Register(Runtime,
+        standIns = Services.Hosting.StandIns.Register(Runtime,
             Services.Hosting.StandInConfiguration.Resolve(DataFolder, Options.Ads, Options.SignIn, Runtime.Settings, Runtime.Log));
     }
 
@@ -118,6 +119,7 @@ public sealed class AppHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        standIns?.Shutdown();
         Runtime.Shutdown();
     }
 
