@@ -36,9 +36,15 @@ public sealed class AppHost : IDisposable
     /// <param name="options">The parsed command line.</param>
     /// <param name="console">Where log lines are shown; standard error when null.</param>
     /// <param name="extraSinks">More log sinks (tests read an in-memory one).</param>
+    /// <exception cref="AppStartException">The data folder cannot be made.</exception>
     public static AppHost Create(AppOptions options, TextWriter? console = null, params ILogSink[] extraSinks)
     {
-        var dataFolder = Engine.Settings.DataFolder.Ensure(options.DataDir);
+        string dataFolder;
+        try { dataFolder = Engine.Settings.DataFolder.Ensure(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AppStartException($"the data folder '{Engine.Settings.DataFolder.Resolve(options.DataDir)}' cannot be made: {e.Message}", e);
+        }
         var consoleSink = new ConsoleLogSink(console);
         FileLogSink? fileLog = null;
         string? fileLogProblem = null;
