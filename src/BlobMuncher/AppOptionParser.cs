@@ -38,6 +38,10 @@ public static class AppOptionParser
         new("--ads", ["fail|skip|finish"], "Make the advert stand-in fail, be skipped or finish.", (o, v) => o with { Ads = OneOf("--ads", v[0], "fail", "skip", "finish") }),
         new("--signin", ["ok|fail"], "Make the sign-in stand-in succeed or fail.", (o, v) => o with { SignIn = OneOf("--signin", v[0], "ok", "fail") }),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
+        new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
+        {
+            BenchDraw = (WholeNumber("--bench-draw", v[0], 0, 1_000_000), WholeNumber("--bench-draw", v[1], 0, 10_000_000)),
+        }, Hidden: true),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> names the option and what is wrong.</summary>

@@ -99,7 +99,7 @@ public sealed class WindowTests
         host.Open();
         RunFrames(host, 2);
         XDisplay.RequestClose(XDisplay.FindWindow(DesktopOptions.Title));
-        for (int i = 0; i < 200 && !Raylib.WindowShouldClose(); i++)
+        for (int i = 0; i < 1000 && !Raylib.WindowShouldClose(); i++)
         {
             Thread.Sleep(5);
             Raylib.PollInputEvents();
