@@ -66,7 +66,8 @@ internal sealed class ZazozIvInterface
         var tidy = Canvas.AddComponent<PlayStatePanels>();
         tidy.GM = manager;
         tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, startPanel]);
-        tidy.ShowWhenPlayResumes.Add(SpawnerButton);
+        tidy.ShowWhenPlayResumes.AddRange([SpawnerButton, topButtons]);
+        tidy.HideWhenPlayStops.AddRange([SpawnerButton, topButtons]);
     }
 
     public SceneObject Canvas { get; }

@@ -147,12 +147,16 @@ public sealed class ZazozIvSceneTests
         manager.HP = 0f;
         runtime.RunFrames(200, 1f / 60f);
         Assert.True(manager.GameOverUI!.ActiveSelf);
+        // Shop and pause make no sense on the game-over screen.
+        Assert.Null(scene.Find("ShopButton"));
+        Assert.Null(scene.Find("SpawnerButton"));
         // A continue (as a finished advert gives it) clears the game-over screen.
         manager.HP = manager.MaxHP;
         manager.Playing = true;
         runtime.RunFrames(2, 1f / 60f);
         Assert.False(manager.GameOverUI.ActiveSelf);
         Assert.False(manager.GameOverPrefab!.ActiveSelf);
+        Assert.NotNull(scene.Find("ShopButton"));
         Assert.Empty(log.At(LogLevel.Error));
     }
 
