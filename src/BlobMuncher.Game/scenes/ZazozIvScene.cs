@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Game;
 
