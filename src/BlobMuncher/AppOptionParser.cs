@@ -20,7 +20,7 @@ public static class AppOptionParser
         new("--headless", [], "Run without a window: --frames frames of --dt seconds each, then quit.", (o, _) => o with { Headless = true }),
         new("--scene", ["NAME"], "Open this scene instead of the start scene.", (o, v) => o with { Scene = NonEmpty("--scene", v[0]) }),
         new("--frames", ["N"], "Run N frames, then quit (required with --headless).", (o, v) => o with { Frames = WholeNumber("--frames", v[0], 1, int.MaxValue) }),
-        new("--dt", ["S"], $"Seconds of each headless frame (default {AppOptions.DefaultFrameTime.ToString(CultureInfo.InvariantCulture)}).", (o, v) => o with { FrameTime = Real("--dt", v[0], 1e-6f, 10f) }),
+        new("--dt", ["S"], $"Seconds of each headless frame (default {AppOptions.DefaultFrameTime.ToString(CultureInfo.InvariantCulture)}).", (o, v) => o with { FrameTime = Real("--dt", v[0], 0.0001f, 10f) }),
         new("--seed", ["S"], "Seed of the random source (default 1 headless, from the clock in the window).", (o, v) => o with { Seed = Seed(v[0]) }),
         new("--data-dir", ["DIR"], $"Keep settings, log and service files in DIR (also: {Engine.Settings.DataFolder.EnvironmentVariable}).", (o, v) => o with { DataDir = NonEmpty("--data-dir", v[0]) }),
         new("--script", ["FILE"], "Play a JSON scenario during a headless run.", (o, v) => o with { Script = ExistingFile("--script", v[0]) }),
@@ -38,6 +38,10 @@ public static class AppOptionParser
         new("--ads", ["fail|skip|finish"], "Make the advert stand-in fail, be skipped or finish.", (o, v) => o with { Ads = OneOf("--ads", v[0], "fail", "skip", "finish") }),
         new("--signin", ["ok|fail"], "Make the sign-in stand-in succeed or fail.", (o, v) => o with { SignIn = OneOf("--signin", v[0], "ok", "fail") }),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
+        new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
+        {
+            BenchDraw = (WholeNumber("--bench-draw", v[0], 0, 1_000_000), WholeNumber("--bench-draw", v[1], 0, 10_000_000)),
+        }, Hidden: true),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> names the option and what is wrong.</summary>

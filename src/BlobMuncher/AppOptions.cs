@@ -58,6 +58,9 @@ public sealed record AppOptions
     /// <summary>How the sign-in stand-in answers: "ok" or "fail"; null for its normal behaviour.</summary>
     public string? SignIn { get; init; }
 
+    /// <summary>Hidden measuring mode: a window with this many lit spheres and live particles.</summary>
+    public (int Spheres, int Particles)? BenchDraw { get; init; }
+
     /// <summary>Hidden test mode: write and save settings in a loop until killed.</summary>
     public bool SettingsStress { get; init; }
 }

@@ -20,7 +20,7 @@ public static class HeadlessMode
         {
             try
             {
-                var types = new ComponentTypes([typeof(SceneCatalog).Assembly]);
+                var types = new ComponentTypes([typeof(SceneCatalog).Assembly, typeof(Services.Hosting.StandIns).Assembly]);
                 scenario = Scenario.Parse(File.ReadAllText(options.Script), frames, types);
             }
             catch (ScenarioException e)

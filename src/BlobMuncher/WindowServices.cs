@@ -1,13 +1,16 @@
+using BlobMuncher.Desktop.Microphone;
 using BlobMuncher.Desktop.Window;
 
 namespace BlobMuncher.App;
 
-/// <summary>The device services that only the window mode has: vibration, links, the microphone.</summary>
+/// <summary>What only the window mode adds to the runtime: the microphones (virtual, then the machine's) and frames for screen recording.</summary>
 public static class WindowServices
 {
     /// <summary>Call after the window opened and before the first scene loads, so scene code finds them.</summary>
     public static void Register(AppHost host, DesktopHost window)
     {
+        MicrophoneSetup.AddVirtual(host.Options, host.Runtime);
+        MicrophoneSetup.AddDevices(host.Runtime, OpenAlMicrophone.ListAll(host.Runtime.Log));
         // Screen recording: a registered recorder gets the drawn frame while it records.
         window.AfterDraw += _ => FrameGrabber.HandTo(host.Runtime.Services.Find<Engine.Rendering.IFrameRecorder>());
     }

@@ -20,10 +20,9 @@ internal static unsafe class GlDirect
     private static delegate* unmanaged<uint, void> enable;
     private static delegate* unmanaged<uint, void> disable;
 
-    /// <summary>Call after the window opened.</summary>
+    /// <summary>Call after each opening of the window: a new GL context may have new function addresses.</summary>
     public static void Load()
     {
-        if (drawArrays != null) return;
         var library = NativeLibrary.Load("raylib", typeof(Raylib_cs.Raylib).Assembly, null);
         drawArrays = (delegate* unmanaged<uint, int, int, void>)Read(library, "glad_glDrawArrays");
         drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Read(library, "glad_glDrawElements");

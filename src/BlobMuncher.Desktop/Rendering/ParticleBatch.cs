@@ -5,12 +5,16 @@ using Raylib_cs;
 namespace BlobMuncher.Desktop.Rendering;
 
 /// <summary>
-/// Every particle of a view in one draw call, as round point sprites that always face the camera and
-/// add their light to what is behind them (glowing effects). They test depth but do not write it, so
-/// overlapping particles all show.
+/// Every particle of a view in one draw call, as round soft-edged point sprites that always face the
+/// camera, either blended over what is behind them or adding their light to it (glowing effects).
+/// They test depth but do not write it, so overlapping particles all show.
 /// </summary>
 public sealed class ParticleBatch : IDisposable
 {
+    private readonly bool additive;
+
+    public ParticleBatch(bool additive) => this.additive = additive;
+
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
     private struct Vertex
     {
@@ -46,7 +50,7 @@ public sealed class ParticleBatch : IDisposable
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         // Changing the blend mode flushes the library's own batch, which rebinds its shader: do it first.
-        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         Rlgl.EnableShader(shader.Id);
         shader.SetMatrix("matView", view.View);
         shader.SetMatrix("matProj", view.Projection);

@@ -35,7 +35,11 @@ vec3 shade(vec3 albedo, vec3 n, vec3 eyePos)
 }
 ";
 
-    /// <summary>Camera-facing quads shaded as spheres; the quad is grown a little so perspective never clips the outline.</summary>
+    /// <summary>
+    /// Camera-facing quads shaded as spheres: the disc of the sphere's radius at its centre's depth, with
+    /// the sphere's normals and depth. Off the view's axis a true perspective outline would be a little
+    /// oval; the disc keeps the quad tight, which matters most when drawing costs per pixel.
+    /// </summary>
     public const string SphereVertex = @"#version 330
 in vec4 vertexPosition;
 in vec2 vertexTexCoord;
@@ -50,7 +54,7 @@ void main()
 {
     vec4 center = matView * vec4(vertexPosition.xyz, 1.0);
     radius = vertexPosition.w;
-    corner = vertexTexCoord * 1.25;
+    corner = vertexTexCoord;
     color = vertexColor;
     eyeCenter = center.xyz;
     gl_Position = matProj * vec4(center.xy + corner * radius, center.z, 1.0);
@@ -135,8 +139,9 @@ out vec4 finalColor;
 " + Lighting + @"
 void main()
 {
+    // Seen faces turn towards the viewer; this also lights both sides of flat shapes, whatever the winding.
     vec3 n = normalize(eyeNormal);
-    if (!gl_FrontFacing) n = -n;
+    if (dot(n, eyePos) > 0.0) n = -n;
     finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
 }
 ";

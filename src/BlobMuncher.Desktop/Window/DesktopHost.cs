@@ -2,8 +2,10 @@ using System.Diagnostics;
 using BlobMuncher.Desktop.Audio;
 using BlobMuncher.Desktop.Input;
 using BlobMuncher.Desktop.Rendering;
+using BlobMuncher.Desktop.Services;
+using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
-using BlobMuncher.Engine.Input;
+using BlobMuncher.Engine.Devices;
 using Raylib_cs;
 
 namespace BlobMuncher.Desktop.Window;
@@ -19,11 +21,14 @@ public sealed class DesktopHost : IDisposable
     private readonly GameRuntime runtime;
     private readonly DesktopOptions options;
     private readonly Stopwatch sinceStart;
+    private readonly ViewJolt jolt = new();
+    private float[] mixScratch = new float[2 * 4096];
     private DesktopInput? input;
     private SpeakerOutput? speakers;
     private FrameDrawer? drawer;
     private int appliedTargetFrameRate = int.MinValue;
     private bool closeRequested;
+    private bool ownsWindow;
     private bool shutDown;
     private string? pendingScreenshot;
 
@@ -41,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     public FrameDrawer? Drawer => drawer;
 
     public SpeakerOutput? Speakers => speakers;
+
+    public ViewJolt Jolt => jolt;
 
     public bool IsOpen { get; private set; }
 
@@ -65,22 +72,18 @@ public sealed class DesktopHost : IDisposable
     public void Open()
     {
         if (IsOpen) return;
-        // The library's own notices would repeat what this backend logs in the game's words; keep its errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
-        // Escape is the game's back key, not a way out of the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) ToggleFullscreen();
+        ownsWindow = DesktopWindow.EnsureOpen(options);
         IsOpen = true;
         runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input = new DesktopInput(runtime.Input);
         drawer = new FrameDrawer(runtime);
-        speakers = new SpeakerOutput(44100, 2);
+        speakers = new SpeakerOutput(AudioMixer.DefaultSampleRate, AudioMixer.OutputChannels);
         if (!options.NoSound) speakers.Open(runtime.Log);
+        var mixer = AudioMixer.For(runtime);
+        mixer.HasOutputDevice = speakers.IsPlaying;
+        if (speakers.IsPlaying) mixer.OutputSampleRate = speakers.SampleRate;
+        runtime.Services.Register<IVibrator>(new DesktopVibrator(jolt, input.Gamepad));
+        runtime.Services.Register<ILinkOpener>(new DesktopLinkOpener(runtime.Log));
         ApplyFrameRate();
     }
 
@@ -108,12 +111,15 @@ public sealed class DesktopHost : IDisposable
         input!.Poll();
         HandleWindowKeys();
         BeforeEngineFrame?.Invoke(this);
-        float dt = FixedFrameTime ?? FrameClock.Clamp(Raylib.GetFrameTime(), options.MaxFrameTime);
+        float measured = Raylib.GetFrameTime();
+        float dt = FixedFrameTime ?? FrameClock.Clamp(measured, options.MaxFrameTime);
         runtime.RunFrame(dt);
         ApplyFrameRate();
+        FeedSpeakers();
+        drawer!.Scene.ViewOffset = jolt.Step(FrameClock.Clamp(measured, options.MaxFrameTime));
 
         Raylib.BeginDrawing();
-        drawer!.Draw(dt);
+        drawer!.Draw();
         AfterDraw?.Invoke(this);
         FramesDrawn++;
         TakeScreenshots();
@@ -136,15 +142,25 @@ public sealed class DesktopHost : IDisposable
         IsOpen = false;
         drawer?.Dispose();
         speakers?.Dispose();
-        Raylib.CloseWindow();
+        if (ownsWindow) DesktopWindow.Close();
     }
 
     public void Dispose() => Close();
 
+    /// <summary>Moves this frame's mixed samples from the engine's mixer into the speakers' ring.</summary>
+    private void FeedSpeakers()
+    {
+        if (speakers is not { IsPlaying: true }) return;
+        var mixer = AudioMixer.For(runtime);
+        int frames;
+        while ((frames = mixer.ReadOutput(mixScratch)) > 0)
+            speakers.Submit(mixScratch.AsSpan(0, frames * AudioMixer.OutputChannels));
+    }
+
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) ToggleFullscreen();
+        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) DesktopWindow.ToggleFullscreen();
         if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
     }
 
@@ -171,8 +187,6 @@ public sealed class DesktopHost : IDisposable
             runtime.Log.Error(e.Message);
         }
     }
-
-    private static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
 
     /// <summary>A target set by the components is honoured with VSync off; without one VSync paces the frames.</summary>
     private void ApplyFrameRate()

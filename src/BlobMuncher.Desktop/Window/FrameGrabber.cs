@@ -9,6 +9,8 @@ public static class FrameGrabber
     public static unsafe void HandTo(IFrameRecorder? recorder)
     {
         if (recorder is null || !recorder.WantsFrame) return;
+        // The UI still queued in the library's batch belongs to the frame.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

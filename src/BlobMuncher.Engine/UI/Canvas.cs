@@ -6,13 +6,16 @@ namespace BlobMuncher.Engine.UI;
 /// <summary>
 /// The root of a screen-space user interface. Its children are laid out in canvas units against
 /// <see cref="ReferenceResolution"/>; the canvas is scaled to the window so that the screen keeps its
-/// look: the scale blends between fitting the width and fitting the height by
-/// <see cref="MatchWidthOrHeight"/> (0 width, 1 height), and the canvas then spans the whole window.
+/// look (see <see cref="Scaling"/>), and it then spans the whole window, so elements anchored to its
+/// corners and edges stay there.
 /// Canvases draw in ascending <see cref="SortOrder"/>, then in the order they entered the scene.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1280f, 720f);
+    public CanvasScaling Scaling = CanvasScaling.FitInside;
+
+    /// <summary>For <see cref="CanvasScaling.MatchWidthOrHeight"/>: 0 fits the width, 1 the height.</summary>
     public float MatchWidthOrHeight = 0.5f;
     public int SortOrder;
 
@@ -26,6 +29,8 @@ public sealed class Canvas : Component
     public float ScaleFor(Vector2 screenSize)
     {
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screenSize.X <= 0f || screenSize.Y <= 0f) return 1f;
+        if (Scaling == CanvasScaling.FitInside)
+            return MathF.Min(screenSize.X / ReferenceResolution.X, screenSize.Y / ReferenceResolution.Y);
         float match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         // A blend of logarithms keeps the scale symmetric: twice as wide and half as high gives 1 at 0.5.
         float logWidth = MathF.Log2(screenSize.X / ReferenceResolution.X);

@@ -44,7 +44,10 @@ public sealed class OperationBinding
     internal OperationBinding WithTarget(Component target) =>
         action is not null ? this : new OperationBinding(target, Operation, Argument, HasArgument);
 
-    /// <summary>Calls the operation; an exception inside it is logged as an error line through <paramref name="caller"/>'s scene.</summary>
+    /// <summary>
+    /// Calls the operation; an exception inside it is logged as an error line through <paramref name="caller"/>'s
+    /// scene (a control of a template, outside any scene, lets it through).
+    /// </summary>
     internal void Invoke(Component caller)
     {
         try
@@ -55,13 +58,13 @@ public sealed class OperationBinding
             if (method is null) return;
             method.Invoke(Target, arguments);
         }
-        catch (TargetInvocationException e) when (e.InnerException is not null)
+        catch (TargetInvocationException e) when (e.InnerException is not null && caller.SceneObject?.Scene is not null)
         {
-            caller.Scene.ReportException(Target ?? caller, Operation, e.InnerException);
+            caller.SceneObject.Scene.ReportException(Target ?? caller, Operation, e.InnerException);
         }
-        catch (Exception e)
+        catch (Exception e) when (caller.SceneObject?.Scene is not null)
         {
-            caller.Scene.ReportException(Target ?? caller, Operation, e);
+            caller.SceneObject.Scene.ReportException(Target ?? caller, Operation, e);
         }
     }
 
@@ -86,7 +89,7 @@ public sealed class OperationBinding
             }
         }
         string shape = HasArgument ? $"({Argument?.GetType().Name ?? "null"})" : "()";
-        caller.Log.Error($"{caller.GetType().Name} on '{caller.SceneObject.Name}': {Target.GetType().Name} has no public operation {Operation}{shape}.");
+        caller.SceneObject?.Scene?.Runtime.Log.Error($"{caller.GetType().Name} on '{caller.SceneObject.Name}': {Target.GetType().Name} has no public operation {Operation}{shape}.");
     }
 
     private static bool Accepts(Type parameter, object? argument) =>

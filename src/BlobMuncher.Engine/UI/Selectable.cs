@@ -94,7 +94,7 @@ public abstract class Selectable : Component
     private void ReportHandlerError(Exception e)
     {
         if (SceneObject?.Scene is { } scene) scene.ReportException(this, "change notification", e);
-        else throw e;
+        else System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
     }
 
     // ----- pointer events, called by UISystem during the input-events phase -----

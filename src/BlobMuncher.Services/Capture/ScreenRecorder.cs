@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using BlobMuncher.Engine.Rendering;
@@ -75,9 +76,17 @@ public sealed class ScreenRecorder : IFrameRecorder
         WantsFrame = false;
         sinceLastFrame = 0f;
         FrameHeight = height;
-        var frame = new Frame(rgba[..(width * height * 4)].ToArray(), width, height, FramesAccepted + FramesDropped);
-        if (queue.TryAdd(frame)) FramesAccepted++;
-        else FramesDropped++;
+        int length = width * height * 4;
+        // Frame buffers come from a pool and go back once written, so a recording does not churn memory.
+        var pixels = ArrayPool<byte>.Shared.Rent(length);
+        rgba[..length].CopyTo(pixels);
+        if (queue.TryAdd(new Frame(pixels, length, width, height)))
+        {
+            FramesAccepted++;
+            return;
+        }
+        ArrayPool<byte>.Shared.Return(pixels);
+        FramesDropped++;
     }
 
     /// <summary>Ends the recording and waits for the frames still queued; returns an error text, or null.</summary>
@@ -101,22 +110,27 @@ public sealed class ScreenRecorder : IFrameRecorder
         {
             foreach (var frame in frames.GetConsumingEnumerable())
             {
-                if (ffmpegPath is not null)
+                try
                 {
-                    ffmpeg ??= StartFfmpeg(ffmpegPath, output, frame.Width, frame.Height);
-                    ffmpeg.StandardInput.BaseStream.Write(frame.Pixels);
+                    var pixels = frame.Pixels.AsSpan(0, frame.Length);
+                    if (ffmpegPath is not null)
+                    {
+                        ffmpeg ??= StartFfmpeg(ffmpegPath, output, frame.Width, frame.Height);
+                        ffmpeg.StandardInput.BaseStream.Write(pixels);
+                    }
+                    else
+                    {
+                        using var file = File.Create(Path.Combine(output, $"frame-{++index:D5}.png"));
+                        PngEncoder.Write(file, pixels, frame.Width, frame.Height);
+                    }
                 }
-                else
-                {
-                    using var file = File.Create(Path.Combine(output, $"frame-{++index:D5}.png"));
-                    PngEncoder.Write(file, frame.Pixels, frame.Width, frame.Height);
-                }
+                finally { ArrayPool<byte>.Shared.Return(frame.Pixels); }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             workerError = e.Message;
-            foreach (var _ in frames.GetConsumingEnumerable()) { }
+            foreach (var rest in frames.GetConsumingEnumerable()) ArrayPool<byte>.Shared.Return(rest.Pixels);
         }
         finally
         {
@@ -152,5 +166,5 @@ public sealed class ScreenRecorder : IFrameRecorder
         return Process.Start(start) ?? throw new InvalidOperationException("ffmpeg did not start");
     }
 
-    private sealed record Frame(byte[] Pixels, int Width, int Height, int Number);
+    private sealed record Frame(byte[] Pixels, int Length, int Width, int Height);
 }

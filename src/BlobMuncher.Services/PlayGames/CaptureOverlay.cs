@@ -7,8 +7,8 @@ using BlobMuncher.Engine.UI;
 namespace BlobMuncher.Services.PlayGames;
 
 /// <summary>
-/// The recording overlay: a small panel in the top-right corner with record, stop and close buttons
-/// and the time recorded; the game stays playable around it.
+/// The recording overlay: a small panel at the top left, below the score, with record, stop and close
+/// buttons and the time recorded; the game stays playable around it.
 /// </summary>
 public sealed class CaptureOverlay : Component
 {
@@ -64,7 +64,7 @@ public sealed class CaptureOverlay : Component
 
     private void Build(SceneObject root)
     {
-        var panel = UIFactory.Panel(root, "Panel", Anchor.TopRight, new Vector2(420f, 150f), new Vector2(-20f, -90f));
+        var panel = UIFactory.Panel(root, "Panel", Anchor.TopLeft, new Vector2(400f, 150f), new Vector2(16f, -124f));
         var p = panel.SceneObject;
         UIFactory.Label(p, "Title", "SCREEN RECORDING", Anchor.TopLeft, new Vector2(300f, 24f), new Vector2(18f, -12f), 16f,
             TextAlignment.Left, UITheme.Accent);
@@ -72,14 +72,14 @@ public sealed class CaptureOverlay : Component
         dot.CornerRadius = 9f;
         dot.BlocksPointer = false;
         status = UIFactory.Label(p, "Status", "", Anchor.TopLeft, new Vector2(220f, 30f), new Vector2(48f, -44f), 24f, TextAlignment.Left);
-        where = UIFactory.Label(p, "Where", "", Anchor.TopLeft, new Vector2(384f, 20f), new Vector2(18f, -80f), 13f, TextAlignment.Left,
+        where = UIFactory.Label(p, "Where", "", Anchor.TopLeft, new Vector2(364f, 20f), new Vector2(18f, -80f), 13f, TextAlignment.Left,
             new Rgba(0.75f, 0.78f, 0.85f));
         where.ShrinkToFit = true;
-        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.BottomLeft, new Vector2(180f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
+        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.BottomLeft, new Vector2(170f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
         record.Bind(this, nameof(Record));
-        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.BottomLeft, new Vector2(180f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
+        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.BottomLeft, new Vector2(170f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
         stop.Bind(this, nameof(Stop));
-        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.BottomRight, new Vector2(180f, 40f), new Vector2(-18f, 12f), null, 22f);
+        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.BottomRight, new Vector2(170f, 40f), new Vector2(-18f, 12f), null, 22f);
         close.Bind(this, nameof(Close));
     }
 }

@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Audio;
+using BlobMuncher.Engine.Tests.Support;
 
 namespace BlobMuncher.Engine.Tests.Audio;
 
@@ -127,13 +128,15 @@ public sealed class SoundSourceTests
         var spectrum = new float[1024];
         audio.Source.GetSpectrumData(spectrum, 0, SpectrumWindow.Hann);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 20; i++)
+        long allocated = AllocationProbe.SteadyStateBytes(() =>
         {
-            audio.Source.GetOutputData(samples, 0);
-            audio.Source.GetSpectrumData(spectrum, 0, SpectrumWindow.Hann);
-            audio.RunFrames(1);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 20; i++)
+            {
+                audio.Source.GetOutputData(samples, 0);
+                audio.Source.GetSpectrumData(spectrum, 0, SpectrumWindow.Hann);
+                audio.RunFrames(1);
+            }
+        });
+        Assert.Equal(0, allocated);
     }
 }

@@ -38,6 +38,37 @@ public sealed class WavFileTests
         Assert.Equal([0.5f, -1f], clip.Samples.ToArray());
     }
 
+    public static TheoryData<ushort, ushort, byte[], float[]> Encodings => new()
+    {
+        // format, bits, two samples as stored, the two samples read
+        { 1, 8, [192, 0], [0.5f, -1f] },
+        { 1, 24, [0x00, 0x00, 0x40, 0x00, 0x00, 0x80], [0.5f, -1f] },
+        { 1, 32, [0, 0, 0, 0x40, 0, 0, 0, 0x80], [0.5f, -1f] },
+        { 3, 64, [.. BitConverter.GetBytes(0.25), .. BitConverter.GetBytes(-0.75)], [0.25f, -0.75f] },
+        { 0xFFFE, 16, [0x00, 0x40, 0x00, 0x80], [0.5f, -1f] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void Every_supported_encoding_reads_to_the_same_scale(ushort format, ushort bits, byte[] data, float[] expected)
+    {
+        using var file = new MemoryStream();
+        var w = new BinaryWriter(file);
+        bool extensible = format == 0xFFFE;
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(extensible ? 40 : 16);
+        w.Write(format); w.Write((ushort)1); w.Write(8000); w.Write(8000 * bits / 8); w.Write((ushort)(bits / 8)); w.Write(bits);
+        if (extensible)
+        {
+            w.Write((ushort)22); w.Write(bits); w.Write(0); w.Write((ushort)1); // PCM sub-format
+            w.Write(new byte[14]);
+        }
+        w.Write("data"u8); w.Write(data.Length); w.Write(data);
+        file.Position = 0;
+
+        Assert.Equal(expected, WavFile.Read(file, "enc").Samples.ToArray());
+    }
+
     [Theory]
     [InlineData("not a wave file at all", "not a RIFF file")]
     [InlineData("RIFF\0\0\0\0WAVEdata\0\0\0\0", "data before its format")]

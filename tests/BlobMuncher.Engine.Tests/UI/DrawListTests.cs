@@ -70,6 +70,61 @@ public sealed class DrawListTests
     }
 
     [Fact]
+    public void A_picture_keeping_its_proportions_is_centred_in_its_rectangle()
+    {
+        // A 128 × 64 cut of a 256 × 256 texture shown in a 200 × 200 box: 200 × 100, centred.
+        var texture = new Picture("profile", 256, 256, new byte[256 * 256 * 4]);
+        var cut = texture.Cut(new ScreenRect(0, 0, 128, 64), Vector2.Zero);
+        Image image = null!;
+        var ui = new UITestScene((_, canvas) =>
+        {
+            image = UIFactory.Image(canvas, "ProfilePicture", Anchor.BottomLeft, new Vector2(200, 200), default, picture: cut);
+            image.PreserveAspect = true;
+        });
+
+        var command = ui.UI.DrawList[ui.UI.DrawList.IndexOfSource(image)];
+        Assert.Equal(DrawKind.Picture, command.Kind);
+        Assert.Same(cut, command.Picture);
+        Assert.Equal(new ScreenRect(0, 50, 200, 100), command.Rect);
+        Assert.Equal(new ScreenRect(0, 0, 128, 64), cut.Region);
+        Assert.Equal(new ScreenRect(200, 200, 56, 56), texture.Cut(new ScreenRect(200, 200, 100, 100), Vector2.Zero).Region);
+    }
+
+    [Fact]
+    public void A_canvas_of_higher_sort_order_paints_over_and_takes_the_press_first()
+    {
+        int front = 0, back = 0;
+        var ui = new UITestScene((scene, canvas) =>
+        {
+            var advert = UIFactory.Canvas(scene, "AdvertCanvas", sortOrder: 10);
+            UIFactory.Button(advert.SceneObject, "Close", "Close", Anchor.Center, new Vector2(200, 80)).Clicked += () => front++;
+            UIFactory.Button(canvas, "Play", "Play", Anchor.Center, new Vector2(200, 80)).Clicked += () => back++;
+        });
+
+        ui.Tap(new Vector2(640, 360));
+
+        Assert.Equal((1, 0), (front, back));
+        var list = ui.UI.DrawList;
+        Assert.True(list.IndexOfText("Close") > list.IndexOfText("Play"));
+    }
+
+    [Fact]
+    public void A_wrapping_text_breaks_between_words_to_fit_its_width()
+    {
+        // 10 pixels per character: "Ann Bo" (60) is too wide for 55, "Bo Cy" (50) fits.
+        TextLabel label = null!;
+        var ui = new UITestScene((_, canvas) =>
+        {
+            label = UIFactory.Label(canvas, "Friends", "Ann Bo Cy\nDeliverance", Anchor.BottomLeft, new Vector2(55, 200), default, 20, TextAlignment.TopLeft);
+            label.Wrap = true;
+        });
+
+        var list = ui.UI.DrawList;
+        var lines = Enumerable.Range(0, list.Count).Where(i => list[i].Source == label).Select(i => list[i].Text!).ToArray();
+        Assert.Equal(["Ann", "Bo Cy", "Deliverance"], lines);
+    }
+
+    [Fact]
     public void Painting_again_allocates_nothing()
     {
         TextLabel score = null!;
@@ -85,8 +140,13 @@ public sealed class DrawListTests
         });
         ui.UI.Refresh();
 
+        var texts = Enumerable.Range(0, 10).Select(i => $"Score :{i}").ToArray();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) ui.UI.Refresh();
+        for (int i = 0; i < 10; i++)
+        {
+            score.Text = texts[i]; // a label whose text changes every frame
+            ui.UI.Refresh();
+        }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);

@@ -26,19 +26,19 @@ public sealed class LayoutTests
         Assert.Equal(new ScreenRect(0, height - 60 * scale, width, 60 * scale), topStrip.ScreenRect);
     }
 
-    [Fact]
-    public void A_window_of_another_shape_keeps_corners_pinned_and_scales_between_width_and_height()
+    [Theory]
+    [InlineData(CanvasScaling.FitInside, 1f)]           // the whole reference layout fits: height decides
+    [InlineData(CanvasScaling.MatchWidthOrHeight, 1.41421356f)] // the blend of both fits: √2
+    public void A_window_of_another_shape_keeps_corners_pinned(CanvasScaling scaling, float scale)
     {
         RectPlacement bottomRight = null!;
-        Canvas canvas = null!;
         var ui = new UITestScene((_, root) =>
-            bottomRight = UIFactory.Group(root, "Fire", Anchor.BottomRight, new Vector2(100, 100), new Vector2(-30, 30)),
-            new Vector2(2560, 720));
-        canvas = ui.Canvas;
+        {
+            root.GetComponent<Canvas>()!.Scaling = scaling;
+            bottomRight = UIFactory.Group(root, "Fire", Anchor.BottomRight, new Vector2(100, 100), new Vector2(-30, 30));
+        }, new Vector2(2560, 720));
 
-        // Twice as wide, as high: the blend of both fits gives √2.
-        float scale = MathF.Sqrt(2f);
-        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(scale, ui.Canvas.ScaleFactor, 4);
         Assert.Equal(2560 - 30 * scale, bottomRight.ScreenRect.Right, 3);
         Assert.Equal(30 * scale, bottomRight.ScreenRect.Y, 3);
 

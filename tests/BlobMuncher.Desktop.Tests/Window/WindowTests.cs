@@ -1,0 +1,148 @@
+using BlobMuncher.Desktop.Window;
+using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Settings;
+using BlobMuncher.Engine.UI;
+using Raylib_cs;
+using System.Numerics;
+
+namespace BlobMuncher.Desktop.Tests.Window;
+
+/// <summary>
+/// The game's window end to end: frames drawn, the picture against the camera's maths, real pointer
+/// events and a real close request sent through the X display.
+/// </summary>
+[Collection(WindowCollection.Name)]
+[TestCaseOrderer(LastTestsOrderer.TypeName, LastTestsOrderer.Assembly)]
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void Window_opens_and_draws_sixty_frames()
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("empty", _ => { });
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        for (int i = 0; i < 60; i++) Assert.True(host.RunFrame(), $"frame {i + 1} ended the loop");
+        Assert.Equal(60, host.FramesDrawn);
+        Assert.Equal(60, runtime.Time.FrameCount);
+    }
+
+    [WindowFact]
+    public void Screenshot_shows_the_sphere_colour_where_the_camera_projects_it()
+    {
+        var runtime = new GameRuntime();
+        var scene = new TestScene();
+        runtime.LoadScene("test", scene.Build);
+        var file = Path.Combine(Path.GetTempPath(), $"blobmuncher-shot-{Environment.ProcessId}.png");
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true, ScreenshotAfterFrames = 10, ScreenshotFile = file });
+        host.FixedFrameTime = 1f / 60f;
+        host.Open();
+        while (host.RunFrame()) { }
+        var projected = scene.Camera.WorldToScreenPoint(TestScene.TargetPosition);
+        var screenHeight = runtime.Input.ScreenSize.Y;
+
+        host.Close();
+
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            Assert.Equal(1280, image.Width);
+            // Engine screen space has y up; the picture's rows run from the top.
+            var pixel = Raylib.GetImageColor(image, (int)projected.X, (int)(screenHeight - projected.Y));
+            Assert.True(pixel.R > 120 && pixel.R > 2 * pixel.G && pixel.R > 2 * pixel.B,
+                $"expected the red sphere at ({projected.X:F0}, {projected.Y:F0}), found RGB {pixel.R},{pixel.G},{pixel.B}");
+            var beside = Raylib.GetImageColor(image, (int)projected.X + 80, (int)(screenHeight - projected.Y));
+            Assert.False(beside.R > 120 && beside.R > 2 * beside.G, "the sphere is drawn larger than its size");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (Environment.GetEnvironmentVariable("KEEP_SHOTS") is null) File.Delete(file);
+        }
+    }
+
+    [WindowFact]
+    public void Clicks_reach_a_ui_button_and_a_sphere_under_the_pointer()
+    {
+        Assert.True(XDisplay.HasXdotool, "xdotool is needed to send pointer events (.ci/run installs it).");
+        var runtime = new GameRuntime();
+        var scene = new TestScene();
+        runtime.LoadScene("test", scene.Build);
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        RunFrames(host, 3);
+        var window = XDisplay.FindWindow(DesktopOptions.Title);
+        float height = runtime.Input.ScreenSize.Y;
+
+        // The button: the centre of the rectangle the UI painted for it.
+        var ui = UISystem.Of(runtime.Scene);
+        var buttonRect = ui.DrawList[ui.DrawList.IndexOfSource(scene.Button.TargetGraphic!)].Rect;
+        Click(host, window, (int)buttonRect.Center.X, (int)(height - buttonRect.Center.Y), () => scene.ButtonClicks > 0);
+        Assert.Equal(1, scene.ButtonClicks);
+        Assert.Equal(0, scene.TargetPresses.Presses);
+
+        // The sphere: where the camera's maths puts its centre.
+        var projected = scene.Camera.WorldToScreenPoint(TestScene.TargetPosition);
+        Click(host, window, (int)projected.X, (int)(height - projected.Y), () => scene.TargetPresses.Presses > 0);
+        Assert.Equal(1, scene.TargetPresses.Presses);
+        Assert.Equal(1, scene.ButtonClicks);
+    }
+
+    [WindowFact]
+    [RunsLast]
+    public void Closing_the_window_writes_a_pending_setting()
+    {
+        var backend = new MemorySettingsBackend();
+        var runtime = new GameRuntime(new RuntimeOptions { SettingsBackend = backend });
+        runtime.LoadScene("test", new TestScene().Build);
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        RunFrames(host, 2);
+        XDisplay.RequestClose(XDisplay.FindWindow(DesktopOptions.Title));
+        for (int i = 0; i < 1000 && !Raylib.WindowShouldClose(); i++)
+        {
+            Thread.Sleep(5);
+            Raylib.PollInputEvents();
+        }
+        // Written after the last frame: no frame end will flush it, only the quit path.
+        runtime.Settings.SetInt("Coins", 42);
+
+        Assert.False(host.RunFrame(), "the close request did not end the loop");
+        Assert.Equal(0, backend.Saves);
+        host.Close();
+        Assert.Equal(1, backend.Saves);
+        Assert.Equal(42, backend.Stored["Coins"].Int);
+    }
+
+    private static void RunFrames(DesktopHost host, int count)
+    {
+        for (int i = 0; i < count; i++) Assert.True(host.RunFrame());
+    }
+
+    /// <summary>Press and release as separate events a few frames apart, as a hand does, then wait for the effect.</summary>
+    private static void Click(DesktopHost host, string window, int x, int y, Func<bool> arrived)
+    {
+        XDisplay.MoveTo(window, x, y);
+        RunFrames(host, 2);
+        XDisplay.LeftDown();
+        RunFrames(host, 3);
+        XDisplay.LeftUp();
+        for (int i = 0; i < 120 && !arrived(); i++) RunFrames(host, 1);
+    }
+
+    private sealed class MemorySettingsBackend : ISettingsBackend
+    {
+        public int Saves { get; private set; }
+
+        public Dictionary<string, SettingValue> Stored { get; } = new();
+
+        public IReadOnlyDictionary<string, SettingValue> Load(Engine.Logging.Log log) => new Dictionary<string, SettingValue>();
+
+        public void Save(IReadOnlyDictionary<string, SettingValue> values)
+        {
+            Saves++;
+            Stored.Clear();
+            foreach (var (k, v) in values) Stored[k] = v;
+        }
+    }
+}
