@@ -13,6 +13,7 @@ namespace BlobMuncher.App;
 public sealed class AppHost : IDisposable
 {
     private readonly FileLogSink? fileLog;
+    private Services.Hosting.StandInHost? standIns;
     private bool shutDown;
 
     private AppHost(AppOptions options, string dataFolder, GameRuntime runtime, FileLogSink? fileLog)
@@ -35,9 +36,15 @@ public sealed class AppHost : IDisposable
     /// <param name="options">The parsed command line.</param>
     /// <param name="console">Where log lines are shown; standard error when null.</param>
     /// <param name="extraSinks">More log sinks (tests read an in-memory one).</param>
+    /// <exception cref="AppStartException">The data folder cannot be made.</exception>
     public static AppHost Create(AppOptions options, TextWriter? console = null, params ILogSink[] extraSinks)
     {
-        var dataFolder = Engine.Settings.DataFolder.Ensure(options.DataDir);
+        string dataFolder;
+        try { dataFolder = Engine.Settings.DataFolder.Ensure(options.DataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AppStartException($"the data folder '{Engine.Settings.DataFolder.Resolve(options.DataDir)}' cannot be made: {e.Message}", e);
+        }
         var consoleSink = new ConsoleLogSink(console);
         FileLogSink? fileLog = null;
         string? fileLogProblem = null;
@@ -109,7 +116,7 @@ public sealed class AppHost : IDisposable
     private void RegisterServices()
     {
         // ----- service stand-ins: register them below -----
-        Services.Hosting.StandIns.Register(Runtime,
+        standIns = Services.Hosting.StandIns.Register(Runtime,
             Services.Hosting.StandInConfiguration.Resolve(DataFolder, Options.Ads, Options.SignIn, Runtime.Settings, Runtime.Log));
     }
 
@@ -118,6 +125,7 @@ public sealed class AppHost : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        standIns?.Shutdown();
         Runtime.Shutdown();
     }
 

@@ -8,7 +8,23 @@ public static class Program
 {
     public const int ExitBadUsage = 2;
 
+    /// <summary>The mode could not start or run.</summary>
+    public const int ExitFailed = 1;
+
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Run(args);
+        }
+        catch (AppStartException e)
+        {
+            Console.Error.WriteLine($"BlobMuncher: {e.Message}");
+            return ExitFailed;
+        }
+    }
+
+    private static int Run(string[] args)
     {
         if (!AppOptionParser.TryParse(args, out var options, out var error))
         {

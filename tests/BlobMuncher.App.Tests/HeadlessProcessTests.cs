@@ -31,4 +31,15 @@ public sealed class HeadlessProcessTests
         Assert.Equal("", stdout);
         Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
     }
+
+    [Fact]
+    public void A_data_folder_that_cannot_be_made_ends_the_app_with_a_message_and_exit_code_1()
+    {
+        using var temp = new TempFolder();
+        var blocker = temp.File("a-file");
+        File.WriteAllText(blocker, "");
+        var (code, _, stderr) = AppProcess.Run("--headless", "--frames", "1", "--data-dir", Path.Combine(blocker, "data"));
+        Assert.Equal(1, code);
+        Assert.StartsWith($"BlobMuncher: the data folder '{Path.Combine(blocker, "data")}' cannot be made", stderr);
+    }
 }

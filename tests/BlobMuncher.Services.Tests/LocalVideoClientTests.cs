@@ -70,6 +70,25 @@ public sealed class LocalVideoClientTests
         Assert.Null(rig.Runtime.Scene.Find(CaptureOverlay.ObjectName));
     }
 
+    [Fact]
+    public void Closing_the_application_while_recording_finishes_the_recording()
+    {
+        using var rig = new StandInRig();
+        Build(rig);
+        rig.Run(1f);
+        board.RecordVideo();
+        rig.Run(0.2f);
+        rig.PlayGames.LocalVideo.StartRecording();
+        RunWithWindow(rig, 20);
+
+        rig.Host.Shutdown();
+
+        var recorder = rig.PlayGames.LocalVideo.Recorder;
+        Assert.False(recorder.IsRecording);
+        Assert.Equal(recorder.FramesAccepted, Directory.GetFiles(recorder.OutputPath!, "frame-*.png").Length);
+        Assert.Contains(rig.Log.Entries, e => e.Message.StartsWith(LocalPlayGames.DebugPrefix + "recorded "));
+    }
+
     [Theory]
     [InlineData(CaptureSupport.Unsupported, new string[0])]
     [InlineData(CaptureSupport.Error, new[] { "Info: Error: Failed" })]

@@ -3,6 +3,9 @@ namespace BlobMuncher.Engine.Input;
 /// <summary>The binding table of named buttons and axes.</summary>
 public sealed class InputBindings
 {
+    /// <summary>The key that stands for a phone's back button: it leaves menus and pauses.</summary>
+    public const KeyCode BackKey = KeyCode.Escape;
+
     private readonly Dictionary<string, ButtonBinding> buttons = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AxisBinding> axes = new(StringComparer.Ordinal);
 

@@ -156,14 +156,21 @@ public sealed class InputState
         var axis = Bindings.Axis(name);
         if (axis is null) return 0f;
         float value = 0f;
-        foreach (var k in axis.Positive) if (keysHeldNow[(int)k]) { value += 1f; break; }
-        foreach (var k in axis.Negative) if (keysHeldNow[(int)k]) { value -= 1f; break; }
+        if (AnyHeld(axis.Positive)) value += 1f;
+        if (AnyHeld(axis.Negative)) value -= 1f;
         value += ExternalAxes.GetValueOrDefault(name);
         return Math.Clamp(value, -1f, 1f);
     }
 
     /// <summary>Axis values from devices other than keys (a gamepad stick), set by the driver.</summary>
     public Dictionary<string, float> ExternalAxes { get; } = new(StringComparer.Ordinal);
+
+    private bool AnyHeld(IReadOnlyList<KeyCode> keys)
+    {
+        // Index loop: foreach over a read-only list would box an enumerator on every call.
+        for (int i = 0; i < keys.Count; i++) if (keysHeldNow[(int)keys[i]]) return true;
+        return false;
+    }
 
     private bool AnyBinding(string name, bool[] keys, bool[] pointers)
     {

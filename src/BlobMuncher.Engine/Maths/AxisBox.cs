@@ -13,10 +13,11 @@ public readonly record struct AxisBox(Vector3 Min, Vector3 Max)
 
     public Vector3 HalfExtents => (Max - Min) * 0.5f;
 
+    /// <summary>Whether the boxes share a point (touching counts). Evaluated without early exits, as one branch.</summary>
     public bool Overlaps(in AxisBox other) =>
-        Min.X <= other.Max.X && Max.X >= other.Min.X &&
-        Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
-        Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
+        (Min.X <= other.Max.X) & (Max.X >= other.Min.X) &
+        (Min.Y <= other.Max.Y) & (Max.Y >= other.Min.Y) &
+        (Min.Z <= other.Max.Z) & (Max.Z >= other.Min.Z);
 
     public bool Contains(Vector3 point) =>
         point.X >= Min.X && point.X <= Max.X &&

@@ -1,167 +1,262 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>
-/// Finds the pairs of overlapping boxes through a uniform hash grid. Each box is entered in every cell it
-/// covers; entries are bucketed by a counting sort on the cell's hash, so a pass costs about the number
-/// of entries plus the pairs that share a cell, never all pairs. A pair is reported only from the cell that
-/// holds the lowest corner of the two boxes' common part, so it comes out once however many cells they
-/// share. Boxes that would cover too many cells (ground planes, walls) are kept aside and tested against
-/// every box. The cell size follows the boxes' mean size at each pass. Buffers grow to the largest input
-/// seen and are then reused, so a warm pass allocates nothing.
+/// Finds the pairs of overlapping boxes through a uniform grid whose cells are at least as wide as the
+/// largest ordinary box. Each box is filed once, in the cell of its centre, so two boxes that overlap sit
+/// in the same or in neighbouring cells; each cell is tested against itself and 13 of its 26 neighbours
+/// (the "forward" half), so every pair is met exactly once. The cells live in a dense array filled by a
+/// counting sort; a scene wider than about twice as many cells as boxes wraps its cells around that array
+/// (entries keep their true cell, so wrapped neighbours are told apart). Boxes far larger than the typical
+/// one (ground planes, walls) are kept aside and tested against every box. A pass costs about the number of
+/// boxes plus the pairs near each other, never all pairs, and allocates nothing once its buffers have grown.
 /// </summary>
 internal sealed class GridBroadphase
 {
-    private const int MaxCellsPerBox = 64;
+    /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
+    private const float LargeFactor = 8f;
 
-    private struct Entry
-    {
-        public int Box;
-        public int X, Y, Z;
-        public int Bucket;
-    }
+    private static readonly (int X, int Y, int Z)[] ForwardNeighbours = BuildForwardNeighbours();
 
-    private Entry[] entries = new Entry[256];
-    private Entry[] sorted = new Entry[256];
-    private int[] bucketStart = new int[513];
+    private int[] cellX = new int[64], cellY = new int[64], cellZ = new int[64];
+    private int[] ordinary = new int[64];
     private int[] large = new int[16];
-    private int[] largeRank = new int[256];
+    private int[] slotStart = new int[65];
+    private int[] sortedBox = new int[64];
+    private AxisBox[] sortedBounds = new AxisBox[64];
+    private int[] sortedX = new int[64], sortedY = new int[64], sortedZ = new int[64];
+    private int[] slotOf = new int[64];
     private IndexPair[] pairs = new IndexPair[256];
     private int pairCount;
-    private float inverseCell = 1f;
 
     public float CellSize { get; private set; } = 1f;
 
     public ReadOnlySpan<IndexPair> Pairs => pairs.AsSpan(0, pairCount);
 
-    /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap; read them from <see cref="Pairs"/>.</summary>
+    /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap (touching counts).</summary>
     public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes)
     {
         pairCount = 0;
-        if (boxes.Length < 2) return Pairs;
-        ChooseCellSize(boxes);
-        int entryCount = 0, largeCount = 0;
-        Grow(ref largeRank, boxes.Length);
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            largeRank[i] = -1;
-            ref readonly var box = ref boxes[i];
-            int x0 = Cell(box.Min.X), y0 = Cell(box.Min.Y), z0 = Cell(box.Min.Z);
-            int x1 = Cell(box.Max.X), y1 = Cell(box.Max.Y), z1 = Cell(box.Max.Z);
-            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            if (cells > MaxCellsPerBox || cells <= 0)
-            {
-                Grow(ref large, largeCount + 1);
-                largeRank[i] = largeCount;
-                large[largeCount++] = i;
-                continue;
-            }
-            Grow(ref entries, entryCount + (int)cells);
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    for (int z = z0; z <= z1; z++)
-                        entries[entryCount++] = new Entry { Box = i, X = x, Y = y, Z = z };
-        }
+        int n = boxes.Length;
+        if (n < 2) return Pairs;
+        Grow(ref ordinary, n);
+        Grow(ref large, n);
 
-        SortIntoBuckets(entryCount, out int bucketCount);
-        for (int b = 0; b < bucketCount; b++)
+        // Split off the outsized boxes, then size the cells by the largest of the rest.
+        double sum = 0;
+        for (int i = 0; i < n; i++) sum += LargestSide(boxes[i]) is var s && float.IsFinite(s) ? s : 0f;
+        float threshold = (float)(sum / n) * LargeFactor;
+        int ordinaryCount = 0, largeCount = 0;
+        float cell = 0f;
+        for (int i = 0; i < n; i++)
         {
-            int start = bucketStart[b], end = bucketStart[b + 1];
-            for (int i = start; i < end - 1; i++)
+            float side = LargestSide(boxes[i]);
+            if (!(side <= threshold) || !float.IsFinite(boxes[i].Min.X + boxes[i].Max.X + boxes[i].Min.Y + boxes[i].Max.Y + boxes[i].Min.Z + boxes[i].Max.Z))
+                large[largeCount++] = i;
+            else
             {
-                ref readonly var ei = ref sorted[i];
-                for (int j = i + 1; j < end; j++)
+                ordinary[ordinaryCount++] = i;
+                if (side > cell) cell = side;
+            }
+        }
+        if (!(cell > 1e-6f)) cell = 1f;
+        CellSize = cell;
+        float inverse = 1f / cell;
+
+        FileOrdinaryBoxes(boxes, ordinaryCount, inverse, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
+        if (nx == rangeX && ny == rangeY && nz == rangeZ) TestDenseCells(nx, ny, nz);
+        else TestWrappedCells(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ);
+        TestLarge(boxes, largeCount);
+        return Pairs;
+    }
+
+    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, int count, float inverse,
+        out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ)
+    {
+        Grow(ref cellX, count); Grow(ref cellY, count); Grow(ref cellZ, count);
+        minX = minY = minZ = int.MaxValue;
+        int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
+        for (int k = 0; k < count; k++)
+        {
+            var center = boxes[ordinary[k]].Center * inverse;
+            int x = Floor(center.X), y = Floor(center.Y), z = Floor(center.Z);
+            cellX[k] = x; cellY[k] = y; cellZ[k] = z;
+            if (x < minX) minX = x; if (x > maxX) maxX = x;
+            if (y < minY) minY = y; if (y > maxY) maxY = y;
+            if (z < minZ) minZ = z; if (z > maxZ) maxZ = z;
+        }
+        if (count == 0) { minX = minY = minZ = maxX = maxY = maxZ = 0; }
+        rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
+        rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
+        rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
+        // A scene that fits in eight slots per box gets one slot per cell; wider ones wrap round about two per box.
+        nx = rangeX; ny = rangeY; nz = rangeZ;
+        long budget = Math.Max(8L * count, 4096);
+        if ((long)nx * ny * nz > budget) budget = Math.Max(2L * count, 64);
+        while ((long)nx * ny * nz > budget)
+        {
+            if (nx >= ny && nx >= nz) nx = (nx + 1) / 2;
+            else if (ny >= nz) ny = (ny + 1) / 2;
+            else nz = (nz + 1) / 2;
+        }
+        int slots = nx * ny * nz;
+        Grow(ref slotStart, slots + 1);
+        var starts = slotStart.AsSpan(0, slots + 1);
+        starts.Clear();
+        Grow(ref slotOf, count);
+        bool wrapped = nx != rangeX || ny != rangeY || nz != rangeZ;
+        for (int k = 0; k < count; k++)
+        {
+            int x = cellX[k] - minX, y = cellY[k] - minY, z = cellZ[k] - minZ;
+            if (wrapped) { x %= nx; y %= ny; z %= nz; }
+            slotOf[k] = x + nx * (y + ny * z);
+            starts[slotOf[k] + 1]++;
+        }
+        for (int s = 0; s < slots; s++) starts[s + 1] += starts[s];
+        Grow(ref sortedBox, count); Grow(ref sortedBounds, count);
+        Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
+        for (int k = 0; k < count; k++)
+        {
+            int at = starts[slotOf[k]]++;
+            int box = ordinary[k];
+            sortedBox[at] = box;
+            sortedBounds[at] = boxes[box];
+            sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k];
+        }
+        for (int s = slots; s > 0; s--) starts[s] = starts[s - 1];
+        starts[0] = 0;
+    }
+
+    /// <summary>
+    /// One slot per cell: a cell's 13 forward neighbours are 5 runs of consecutive slots (x − 1 … x + 1),
+    /// so each cell looks up 5 ranges and needs no check of which cell an entry belongs to.
+    /// </summary>
+    private void TestDenseCells(int nx, int ny, int nz)
+    {
+        for (int z = 0; z < nz; z++)
+            for (int y = 0; y < ny; y++)
+            {
+                int row = nx * (y + ny * z);
+                for (int x = 0; x < nx; x++)
                 {
-                    ref readonly var ej = ref sorted[j];
-                    if (ei.X != ej.X || ei.Y != ej.Y || ei.Z != ej.Z || ei.Box == ej.Box) continue;
-                    ref readonly var a = ref boxes[ei.Box];
-                    ref readonly var c = ref boxes[ej.Box];
-                    if (!a.Overlaps(c)) continue;
-                    // Report from the one cell that holds the common part's lowest corner.
-                    if (Cell(MathF.Max(a.Min.X, c.Min.X)) != ei.X ||
-                        Cell(MathF.Max(a.Min.Y, c.Min.Y)) != ei.Y ||
-                        Cell(MathF.Max(a.Min.Z, c.Min.Z)) != ei.Z) continue;
-                    AddPair(ei.Box, ej.Box);
+                    int s = row + x;
+                    int start = slotStart[s], end = slotStart[s + 1];
+                    if (start == end) continue;
+                    for (int i = start; i < end; i++)
+                        for (int j = i + 1; j < end; j++)
+                            TestSorted(i, j);
+                    if (x + 1 < nx) TestAgainstRun(start, end, slotStart[s + 1], slotStart[s + 2]);
+                    int x0 = x > 0 ? x - 1 : 0, x1 = x + 1 < nx ? x + 1 : nx - 1;
+                    if (y + 1 < ny)
+                    {
+                        int r = nx * (y + 1 + ny * z);
+                        TestAgainstRun(start, end, slotStart[r + x0], slotStart[r + x1 + 1]);
+                    }
+                    if (z + 1 < nz)
+                        for (int dy = -1; dy <= 1; dy++)
+                        {
+                            int yy = y + dy;
+                            if ((uint)yy >= (uint)ny) continue;
+                            int r = nx * (yy + ny * (z + 1));
+                            TestAgainstRun(start, end, slotStart[r + x0], slotStart[r + x1 + 1]);
+                        }
+                }
+            }
+    }
+
+    private void TestAgainstRun(int start, int end, int runStart, int runEnd)
+    {
+        for (int i = start; i < end; i++)
+            for (int j = runStart; j < runEnd; j++)
+                TestSorted(i, j);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    private void TestSorted(int i, int j)
+    {
+        if (sortedBounds[i].Overlaps(sortedBounds[j])) AddPair(sortedBox[i], sortedBox[j]);
+    }
+
+    /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>
+    private void TestWrappedCells(int nx, int ny, int nz, int minX, int minY, int minZ, int rangeX, int rangeY, int rangeZ)
+    {
+        int slots = nx * ny * nz;
+        for (int s = 0; s < slots; s++)
+        {
+            int start = slotStart[s], end = slotStart[s + 1];
+            for (int i = start; i < end; i++)
+            {
+                int x = sortedX[i], y = sortedY[i], z = sortedZ[i];
+                ref readonly var box = ref sortedBounds[i];
+                for (int j = i + 1; j < end; j++)
+                    if (sortedX[j] == x && sortedY[j] == y && sortedZ[j] == z && box.Overlaps(sortedBounds[j]))
+                        AddPair(sortedBox[i], sortedBox[j]);
+                // The slot's own coordinates, from which neighbours are one step away (wrapping round).
+                int sx = s % nx, sy = s / nx % ny, sz = s / (nx * ny);
+                foreach (var (ox, oy, oz) in ForwardNeighbours)
+                {
+                    int tx = x + ox - minX, ty = y + oy - minY, tz = z + oz - minZ;
+                    if ((uint)tx >= (uint)rangeX || (uint)ty >= (uint)rangeY || (uint)tz >= (uint)rangeZ) continue;
+                    int other = Wrap(sx + ox, nx) + nx * (Wrap(sy + oy, ny) + ny * Wrap(sz + oz, nz));
+                    int otherEnd = slotStart[other + 1];
+                    for (int j = slotStart[other]; j < otherEnd; j++)
+                        if (sortedX[j] == x + ox && sortedY[j] == y + oy && sortedZ[j] == z + oz && box.Overlaps(sortedBounds[j]))
+                            AddPair(sortedBox[i], sortedBox[j]);
                 }
             }
         }
+    }
 
+    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount)
+    {
         for (int k = 0; k < largeCount; k++)
         {
             int big = large[k];
             ref readonly var bigBox = ref boxes[big];
+            // Against every ordinary box, and against the large ones after it in the list.
             for (int i = 0; i < boxes.Length; i++)
             {
-                if (i == big) continue;
-                // Two large boxes meet once, from the earlier of them in the list of large ones.
-                int rank = largeRank[i];
-                if (rank >= 0 && rank <= k) continue;
+                if (i == big || IsLargeUpTo(i, k)) continue;
                 if (bigBox.Overlaps(boxes[i])) AddPair(big, i);
             }
         }
-        return Pairs;
     }
 
-    private void ChooseCellSize(ReadOnlySpan<AxisBox> boxes)
+    private bool IsLargeUpTo(int box, int k)
     {
-        // Sizes above a few times the mean would be outliers; the mean of the largest sides is enough.
-        double sum = 0;
-        int counted = 0;
-        for (int i = 0; i < boxes.Length; i++)
-        {
-            var size = boxes[i].Size;
-            float side = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (!float.IsFinite(side)) continue;
-            sum += side;
-            counted++;
-        }
-        float cell = counted == 0 ? 1f : (float)(sum / counted);
-        if (!(cell > 1e-4f)) cell = 1f;
-        CellSize = cell;
-        inverseCell = 1f / cell;
+        for (int m = 0; m <= k; m++)
+            if (large[m] == box) return true;
+        return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Cell(float coordinate)
+    private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;
+
+    private static float LargestSide(in AxisBox box)
     {
-        float scaled = coordinate * inverseCell;
-        if (!(scaled > -1e9f)) return int.MinValue / 2;
-        if (scaled > 1e9f) return int.MaxValue / 2;
-        return (int)MathF.Floor(scaled);
+        var size = box.Max - box.Min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
-    private void SortIntoBuckets(int entryCount, out int bucketCount)
+    private static int Floor(float value)
     {
-        bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryCount * 2, 16));
-        uint mask = (uint)bucketCount - 1;
-        Grow(ref bucketStart, bucketCount + 1);
-        Grow(ref sorted, entryCount);
-        var counts = bucketStart.AsSpan(0, bucketCount + 1);
-        counts.Clear();
-        for (int i = 0; i < entryCount; i++)
-        {
-            ref var e = ref entries[i];
-            uint hash = (uint)(e.X * 73856093) ^ (uint)(e.Y * 19349663) ^ (uint)(e.Z * 83492791);
-            e.Bucket = (int)(hash & mask);
-            counts[e.Bucket + 1]++;
-        }
-        for (int b = 0; b < bucketCount; b++) counts[b + 1] += counts[b];
-        // Scatter with a moving cursor per bucket, then restore the starts.
-        for (int i = 0; i < entryCount; i++)
-        {
-            ref var e = ref entries[i];
-            sorted[counts[e.Bucket]++] = e;
-        }
-        for (int b = bucketCount; b > 0; b--) counts[b] = counts[b - 1];
-        counts[0] = 0;
+        if (!(value > -1e9f)) return -1_000_000_000;
+        if (value > 1e9f) return 1_000_000_000;
+        return (int)MathF.Floor(value);
+    }
+
+    private static (int, int, int)[] BuildForwardNeighbours()
+    {
+        var list = new List<(int, int, int)> { (1, 0, 0) };
+        for (int x = -1; x <= 1; x++) list.Add((x, 1, 0));
+        for (int x = -1; x <= 1; x++)
+            for (int y = -1; y <= 1; y++) list.Add((x, y, 1));
+        return list.ToArray();
     }
 
     private void AddPair(int a, int b)
     {
-        Grow(ref pairs, pairCount + 1);
+        if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
         pairs[pairCount++] = a < b ? new IndexPair(a, b) : new IndexPair(b, a);
     }
 

@@ -44,6 +44,9 @@ public sealed class Routine
         Current = steps.Current;
         YieldedOnFrame = time.FrameCount;
         if (Current is Wait wait) wait.Begin(time);
+        // A yielded iterator runs as a routine of its own (its first step at once) and this one waits for
+        // it; left alone, it would be a one-frame wait whose steps never run.
+        else if (Current is IEnumerator nested && Owner.SceneObject?.Scene is { } scene) Current = scene.Routines.Start(Owner, nested);
         return true;
     }
 

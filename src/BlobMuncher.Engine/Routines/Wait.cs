@@ -2,7 +2,8 @@ namespace BlobMuncher.Engine.Routines;
 
 /// <summary>
 /// What a timed routine yields. <c>yield return null</c> waits one frame; the others are made here.
-/// A routine can also yield another <see cref="Routine"/> to wait until that one has ended.
+/// A routine can also yield another <see cref="Routine"/>, or an iterator to run as one, to wait until
+/// that one has ended.
 /// </summary>
 public abstract class Wait
 {

@@ -276,9 +276,10 @@ public sealed class Scene
         destroyQueue.Add(target);
     }
 
+    /// <summary>Destroys one component at the end of this frame; components of templates or other scenes are left alone.</summary>
     public void Destroy(Component target)
     {
-        if (target is null || target.IsDestroyed) return;
+        if (target is null || target.IsDestroyed || target.SceneObject?.Scene != this) return;
         componentDestroyQueue.Add(target);
     }
 

@@ -10,7 +10,8 @@ internal sealed class TagIndex
     private static readonly List<SceneObject> None = new();
     private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
 
-    public IReadOnlyList<SceneObject> Get(string tag) => byTag.TryGetValue(tag, out var list) ? list : None;
+    /// <summary>The objects with this tag. A concrete list, so callers' foreach loops use its struct enumerator and allocate nothing.</summary>
+    public List<SceneObject> Get(string tag) => byTag.TryGetValue(tag, out var list) ? list : None;
 
     public void Add(SceneObject obj)
     {

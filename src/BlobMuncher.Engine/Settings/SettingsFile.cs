@@ -143,7 +143,10 @@ public sealed class SettingsFile : ISettingsBackend
 
     internal static Dictionary<string, SettingValue> Parse(byte[] bytes)
     {
-        using var document = JsonDocument.Parse(bytes);
+        // A file saved by hand in an editor may start with a UTF-8 byte-order mark; that does not make it unreadable.
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");
         if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)

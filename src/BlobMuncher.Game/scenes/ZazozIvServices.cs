@@ -37,6 +37,10 @@ public static class ZazozIvServices
         var coinsX5 = UIFactory.Button(context.LevelCompletePanel, "CoinsX5Button", "Coins x5  (advert)", Anchor.Bottom,
             new Vector2(240f, 60f), new Vector2(130f, 24f), Good, 22f);
         coinsX5.Bind(ads, nameof(VideoAds2020.ShowRewardedAdManager), "CoinsX5");
+        // A skippable advert pays, when watched to its end, the reward kind chosen last.
+        var shortAdvert = UIFactory.Button(context.LevelCompletePanel, "SkippableAdButton", "Short advert (skippable)", Anchor.Bottom,
+            new Vector2(300f, 44f), new Vector2(0f, 100f), null, 20f);
+        shortAdvert.Bind(ads, nameof(VideoAds2020.ShowSkipableAd));
         var continueButton = UIFactory.Button(context.GameOverPanel, "ContinueButton", "Continue  (advert)", Anchor.Bottom,
             new Vector2(240f, 60f), new Vector2(130f, 24f), Good, 22f);
         continueButton.Bind(ads, nameof(VideoAds2020.ShowRewardedAdManager), "Continue");

@@ -120,6 +120,8 @@ public sealed class LocalAdService : IVideoAdService, IBannerAdService, IStandIn
         Banner = null;
     }
 
+    void IStandInTicker.Shutdown() { }
+
     private void End(ShowResult result)
     {
         var playback = Current!;

@@ -10,4 +10,7 @@ public interface IStandInTicker
 
     /// <summary>The scene ends: whatever was drawn in it is gone, and what it asked for is abandoned.</summary>
     void SceneEnded(Scene scene);
+
+    /// <summary>The application closes; finish what must not be cut off.</summary>
+    void Shutdown();
 }

@@ -45,6 +45,12 @@ public sealed class StandInHost
         Callbacks.Advance(unscaledDeltaTime, Runtime.Log);
     }
 
+    /// <summary>The application closes: work still under way (a recording) is finished so nothing is left half-written.</summary>
+    public void Shutdown()
+    {
+        foreach (var ticker in tickers) ticker.Shutdown();
+    }
+
     internal void EndScene(Scene scene)
     {
         Callbacks.Clear();

@@ -117,6 +117,8 @@ public sealed class LocalVideoClient : IVideoClient, IStandInTicker
 
     void IStandInTicker.SceneEnded(Scene scene) => overlay = null;
 
+    void IStandInTicker.Shutdown() => StopRecording();
+
     private ResponseStatus Status() =>
         options.Capture == CaptureSupport.Error ? ResponseStatus.Failed
         : !platform.IsAuthenticated ? ResponseStatus.NotSignedIn

@@ -31,7 +31,8 @@ public sealed class BroadphaseTests
         for (int scene = 0; scene < 300; scene++)
         {
             int n = random.Next(0, 160);
-            float field = 1f + (float)random.NextDouble() * 20f;
+            // Every third scene is sparse, so the grid wraps its cells round.
+            float field = 1f + (float)random.NextDouble() * (scene % 3 == 0 ? 300f : 20f);
             var boxes = new AxisBox[n];
             for (int i = 0; i < n; i++) boxes[i] = RandomBox(random, field);
             // Some exact duplicates and boxes touching face to face.
@@ -75,7 +76,7 @@ public sealed class BroadphaseTests
 
         var overlapping = new HashSet<(int, int)>();
         var expectedCalls = new int[objects.Count];
-        for (int step = 0; step < 40; step++)
+        for (int step = 0; step < 120; step++)
         {
             foreach (var obj in objects)
                 obj.Placement.Position += new Vector3((float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f, (float)random.NextDouble() - 0.5f);

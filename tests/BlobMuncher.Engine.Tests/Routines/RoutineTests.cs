@@ -139,4 +139,23 @@ public sealed class RoutineTests
         Assert.Equal(4, ticks);
         Assert.Equal("second", runtime.Scene.Name);
     }
+
+    [Fact]
+    public void A_yielded_iterator_runs_as_a_nested_routine_before_the_outer_one_resumes()
+    {
+        // Regression: a yielded iterator was taken as a one-frame wait and its steps never ran.
+        var (runtime, host) = NewHost();
+        var log = new List<string>();
+        IEnumerator Outer()
+        {
+            log.Add("outer begins");
+            yield return Steps(log, null, null);
+            log.Add("outer resumed");
+        }
+        host.StartRoutine(Outer());
+        Assert.Equal(["outer begins", "step 0"], log);
+
+        runtime.RunFrames(4, 0.02f);
+        Assert.Equal(["outer begins", "step 0", "step 1", "done", "outer resumed"], log);
+    }
 }

@@ -195,4 +195,32 @@ public sealed class LifecycleTests
         Assert.All(oldScene.AllObjects, o => Assert.True(o.IsDestroyed));
         Assert.Empty(log.Lines);
     }
+
+    [Fact]
+    public void Destroying_one_component_leaves_the_rest_of_the_object_and_a_templates_component_is_left_alone()
+    {
+        var runtime = new GameRuntime();
+        var log = new CallLog();
+        SceneObject both = null!;
+        runtime.LoadScene("test", scene =>
+        {
+            both = scene.CreateObject("both");
+            both.AddComponent(new Probe { Calls = log });
+            both.AddComponent<Thrower>().Enabled = false;
+        });
+        runtime.RunFrame(Dt);
+        log.Take();
+
+        var template = new SceneObject("template");
+        var templateProbe = template.AddComponent<Probe>();
+        runtime.Scene.Destroy(templateProbe);
+        runtime.Scene.Destroy(both.GetComponent<Probe>()!);
+        runtime.RunFrame(Dt);
+
+        Assert.Equal(["both: physics", "both: frame", "both: after", "both: disabled", "both: destroyed"], log.Take());
+        Assert.Null(both.GetComponent<Probe>());
+        Assert.NotNull(both.GetComponent<Thrower>());
+        Assert.False(both.IsDestroyed);
+        Assert.Same(templateProbe, template.GetComponent<Probe>());
+    }
 }

@@ -136,4 +136,14 @@ public sealed class SettingsFileTests
         Assert.StartsWith($"Settings could not be saved to '{Path.Combine(blocker, "settings.json")}'", error.Message);
         Assert.Equal(1, runtime.Settings.GetInt("Coins"));
     }
+
+    [Fact]
+    public void A_file_edited_by_hand_with_a_byte_order_mark_still_reads()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File(SettingsFile.DefaultFileName), "{ \"format\": 1, \"ints\": { \"Coins\": 12 } }", new System.Text.UTF8Encoding(true));
+        var sink = new MemoryLogSink();
+        Assert.Equal(12, Start(temp.Path, sink).Settings.GetInt("Coins"));
+        Assert.Empty(sink.Entries);
+    }
 }
