@@ -53,15 +53,19 @@ public sealed class Scenario
             if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("steps", out var stepsElement) || stepsElement.ValueKind != JsonValueKind.Array)
                 throw new ScenarioException("the scenario must be a JSON object with a \"steps\" list.");
             var steps = new List<ScenarioStep>();
-            var problems = new List<string>();
+            var problems = new List<(int Index, string Message)>();
             int index = 0;
             foreach (var element in stepsElement.EnumerateArray())
             {
                 try { steps.Add(ParseStep(element, index, frameCount, types, bindings)); }
-                catch (ScenarioException e) { problems.Add(e.Message); }
+                catch (ScenarioException e) { problems.Add((index, e.Message)); }
                 index++;
             }
-            if (problems.Count > 0) throw new ScenarioException(string.Join(Environment.NewLine, problems));
+            // One finger: the scene's touch handling takes one press per frame.
+            foreach (var sameFrame in steps.Where(s => s.Action == ScenarioAction.Pointer).GroupBy(s => s.Frame))
+                foreach (var extra in sameFrame.Skip(1))
+                    problems.Add((extra.Index, $"{extra.Label}: only one pointer step per frame (step {sameFrame.First().Index} presses in this frame already)."));
+            if (problems.Count > 0) throw new ScenarioException(string.Join(Environment.NewLine, problems.OrderBy(p => p.Index).Select(p => p.Message)));
             // A stable sort: steps of one frame keep the order in which they were written.
             return new Scenario(steps.OrderBy(s => s.Frame).ThenBy(s => s.Index).ToArray());
         }

@@ -1,6 +1,9 @@
+using System.Numerics;
 using System.Reflection;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Input;
+using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Scripting;
@@ -8,7 +11,8 @@ namespace BlobMuncher.Engine.Scripting;
 /// <summary>
 /// Drives a runtime for a number of frames of a fixed frame time, playing a scenario on the way.
 /// Key and button steps feed the input model just before their frame; a "press" lets go just before the
-/// next frame. Object steps run in their frame's input-events phase. A step whose object or component
+/// next frame. A pointer step on an object with a collider in view of the main camera is a touch at that
+/// point (begun for one frame, ended the next); other object steps run in their frame's input-events phase. A step whose object or component
 /// is missing at that moment, or whose operation throws, writes one error line naming the step and the
 /// run goes on.
 /// </summary>
@@ -17,6 +21,7 @@ public sealed class ScenarioRunner
     private readonly GameRuntime runtime;
     private readonly IReadOnlyList<ScenarioStep> steps;
     private readonly List<ScenarioStep> releaseBeforeNextFrame = new();
+    private Touch? touchToLift;
     private int next;
 
     public ScenarioRunner(GameRuntime runtime, Scenario? scenario)
@@ -43,6 +48,11 @@ public sealed class ScenarioRunner
     {
         foreach (var step in releaseBeforeNextFrame) SetInput(step, down: false);
         releaseBeforeNextFrame.Clear();
+        if (touchToLift is { } lift)
+        {
+            runtime.Input.SetTouches([lift]);
+            touchToLift = null;
+        }
         while (next < steps.Count && steps[next].Frame < frame) next++;
         for (; next < steps.Count && steps[next].Frame == frame; next++)
         {
@@ -55,9 +65,36 @@ public sealed class ScenarioRunner
                     break;
                 case ScenarioAction.Hold: SetInput(step, down: true); break;
                 case ScenarioAction.Release: SetInput(step, down: false); break;
+                case ScenarioAction.Pointer when TryTouch(step): break;
                 default: runtime.Scene.GetSystem<ScenarioSystem>().Enqueue(step); break;
             }
         }
+    }
+
+    /// <summary>
+    /// Presses a named object with a real touch where the main camera sees it, when it has a collider:
+    /// the touch then goes through the UI and the ray cast like a player's, and whatever is in front gets
+    /// it. False when there is nothing to aim with (no camera, no collider); the press goes straight to
+    /// the object's components then.
+    /// </summary>
+    private bool TryTouch(ScenarioStep step)
+    {
+        var scene = runtime.Scene;
+        var target = scene.Find(step.ObjectName!);
+        var collider = target?.GetComponent<Collider>();
+        var camera = scene.FindSystem<RenderWorld>()?.MainCamera;
+        if (target is null || collider is null || !collider.IsActiveAndEnabled || camera is null) return false;
+        var screen = camera.WorldToScreenPoint(target.Placement.Position);
+        var size = runtime.Input.ScreenSize;
+        if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X >= size.X || screen.Y >= size.Y)
+        {
+            runtime.Log.Error($"Scenario {step.Label}: '{step.ObjectName}' is not on the screen, so it cannot be touched; step skipped.");
+            return true;
+        }
+        var touch = new Touch(0, new Vector2(screen.X, screen.Y), Vector2.Zero, TouchPhase.Began);
+        runtime.Input.SetTouches([touch]);
+        touchToLift = touch with { Phase = TouchPhase.Ended };
+        return true;
     }
 
     private void SetInput(ScenarioStep step, bool down)

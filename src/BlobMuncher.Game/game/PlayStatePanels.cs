@@ -3,16 +3,18 @@ using BlobMuncher.Engine.Scenes;
 namespace BlobMuncher.Game.Game;
 
 /// <summary>
-/// Tidies the screen when play resumes after a level-complete or game-over pause (declining the advert,
-/// a finished advert): the banners and panels of the pause are hidden and the spawner button returns.
-/// It reacts only to the moment play turns on again, so it never fights a panel shown while play stops.
-/// Lives on an object that stays active, such as the canvas.
+/// Tidies the screen when play stops for level complete or game over, and when it resumes (declining
+/// the advert, a finished advert): controls that make no sense without play hide and return, and the
+/// banners and panels of the stop are hidden again. It reacts only to the moments play turns off and
+/// on, so it never fights a panel shown in between. Lives on an object that stays active, such as the
+/// canvas.
 /// </summary>
 public sealed class PlayStatePanels : Component
 {
     public GameManagerAI? GM;
     public List<SceneObject> HideWhenPlayResumes = new();
     public List<SceneObject> ShowWhenPlayResumes = new();
+    public List<SceneObject> HideWhenPlayStops = new();
 
     private bool wasPlaying;
 
@@ -24,11 +26,19 @@ public sealed class PlayStatePanels : Component
         bool playing = GM.Playing;
         if (playing && !wasPlaying)
         {
-            foreach (var obj in HideWhenPlayResumes)
-                if (SceneObject.Exists(obj)) obj.SetActive(false);
-            foreach (var obj in ShowWhenPlayResumes)
-                if (SceneObject.Exists(obj)) obj.SetActive(true);
+            SetAll(HideWhenPlayResumes, false);
+            SetAll(ShowWhenPlayResumes, true);
+        }
+        else if (!playing && wasPlaying)
+        {
+            SetAll(HideWhenPlayStops, false);
         }
         wasPlaying = playing;
+    }
+
+    private static void SetAll(List<SceneObject> objects, bool active)
+    {
+        foreach (var obj in objects)
+            if (SceneObject.Exists(obj)) obj.SetActive(active);
     }
 }

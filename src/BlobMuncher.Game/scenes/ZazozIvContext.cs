@@ -9,6 +9,7 @@ namespace BlobMuncher.Game.Scenes;
 /// children to them, and fills the lists that are marked for it. World positions: the field lies in the
 /// plane z = 0 around the origin, seen by the camera from z = −20 looking along +z; x grows to the
 /// right and y upwards, and the visible field spans about x −18 … 18 and y −10 … 10.
+/// The scene opens with play stopped behind its title (<c>Playing</c> false) until <c>StartPlay()</c>.
 /// </summary>
 public sealed class ZazozIvContext
 {

@@ -22,6 +22,8 @@ internal sealed class ZazozIvInterface
     private static readonly Rgba Good = new(0.35f, 0.9f, 0.45f);
     private static readonly Rgba Danger = new(0.95f, 0.3f, 0.35f);
     private static readonly Rgba Muted = new(0.75f, 0.78f, 0.88f);
+    // Opaque, so a sold mark hides the buy button under it.
+    private static readonly Rgba SoldBack = new(0.09f, 0.24f, 0.13f);
 
     private readonly GameManagerAI manager;
 
@@ -55,16 +57,17 @@ internal sealed class ZazozIvInterface
         PauseMenu = BuildPauseMenu();
         var startPanel = BuildStartPanel();
 
-        var pause = UIFactory.Button(topButtons, "PauseButton", "II", Anchor.TopRight, new Vector2(64f, 56f), new Vector2(-16f, -122f));
-        pause.Bind(OpenPauseMenu);
-        var shop = UIFactory.Button(topButtons, "ShopButton", "Shop", Anchor.TopRight, new Vector2(150f, 56f), new Vector2(-92f, -122f), UITheme.Accent);
+        var shop = UIFactory.Button(topButtons, "ShopButton", "Shop", Anchor.TopLeft, new Vector2(150f, 56f), new Vector2(16f, -122f), UITheme.Accent);
         UIFactory.LabelOf(shop)!.Color = new Rgba(0.15f, 0.1f, 0f);
         shop.Bind(OpenShop);
+        var pause = UIFactory.Button(topButtons, "PauseButton", "II", Anchor.TopLeft, new Vector2(64f, 56f), new Vector2(178f, -122f));
+        pause.Bind(OpenPauseMenu);
 
         var tidy = Canvas.AddComponent<PlayStatePanels>();
         tidy.GM = manager;
         tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, startPanel]);
-        tidy.ShowWhenPlayResumes.Add(SpawnerButton);
+        tidy.ShowWhenPlayResumes.AddRange([SpawnerButton, topButtons]);
+        tidy.HideWhenPlayStops.AddRange([SpawnerButton, topButtons]);
     }
 
     public SceneObject Canvas { get; }
@@ -115,8 +118,10 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildPowerButtons()
     {
-        const float size = 118f, gap = 18f;
-        var group = UIFactory.Group(Canvas, "PowersButton", Anchor.Bottom, new Vector2(4 * size + 3 * gap, size), new Vector2(0f, 14f)).SceneObject;
+        // A column on the right edge under the hit-point panel; it stays clear of the panel above and the
+        // screen's bottom edge also when the banner advert's room lifts it.
+        const float size = 104f, gap = 12f;
+        var group = UIFactory.Group(Canvas, "PowersButton", Anchor.Right, new Vector2(size, 4 * size + 3 * gap), new Vector2(-16f, -70f)).SceneObject;
         group.SetActive(false);
         manager.PowersButton = group;
         (manager.FirePowerButton, manager.FileFillImage) = PowerButton(group, 0, "Fire", FireColor, nameof(GameManagerAI.FireOn));
@@ -127,11 +132,11 @@ internal sealed class ZazozIvInterface
 
         (SceneObject, Image) PowerButton(SceneObject parent, int index, string power, Rgba color, string operation)
         {
-            var button = UIFactory.Button(parent, power + "Button", string.Empty, Anchor.BottomLeft, new Vector2(size, size), new Vector2(index * (size + gap), 0f),
+            var button = UIFactory.Button(parent, power + "Button", string.Empty, Anchor.TopLeft, new Vector2(size, size), new Vector2(0f, -index * (size + gap)),
                 new Rgba(color.R * 0.35f, color.G * 0.35f, color.B * 0.35f, 0.92f));
             button.Bind(manager, operation);
-            var charge = UIFactory.RadialIndicator(button.SceneObject, "Charge", Anchor.Top, 76f, new Vector2(0f, -8f), color);
-            UIFactory.Label(button.SceneObject, "Name", power, Anchor.Bottom, new Vector2(size - 8f, 30f), new Vector2(0f, 4f), 20f, TextAlignment.Center, color);
+            var charge = UIFactory.RadialIndicator(button.SceneObject, "Charge", Anchor.Top, 66f, new Vector2(0f, -7f), color);
+            UIFactory.Label(button.SceneObject, "Name", power, Anchor.Bottom, new Vector2(size - 8f, 28f), new Vector2(0f, 3f), 19f, TextAlignment.Center, color);
             // Only bought powers show their button (restored by Load, shown by BuyPower).
             button.SceneObject.SetActive(false);
             return (button.SceneObject, charge);
@@ -142,6 +147,8 @@ internal sealed class ZazozIvInterface
     {
         var button = UIFactory.Button(Canvas, "SpawnerButton", $"+{manager.NumberOfSpawn} blobs", Anchor.BottomLeft, new Vector2(200f, 64f), new Vector2(16f, 16f));
         button.Bind(() => ZazozIvBurst.Spawn(manager));
+        // Shown when play starts or resumes.
+        button.SceneObject.SetActive(false);
         manager.SpawnerButton = button.SceneObject;
         return button.SceneObject;
     }
@@ -181,9 +188,9 @@ internal sealed class ZazozIvInterface
         UIFactory.Label(panel, "Title", "Blob Muncher", Anchor.Top, new Vector2(600f, 80f), new Vector2(0f, -24f), 64f, TextAlignment.Center, UITheme.Accent);
         UIFactory.Label(panel, "Hint", "Two blobs of one colour merge. Pop the grown ones\nbefore they reach your red bases!", Anchor.Top,
             new Vector2(600f, 80f), new Vector2(0f, -112f), 24f);
+        // The game waits behind the title: play starts, and the playing objects appear, with this button.
         var play = UIFactory.Button(panel, "Play", "Play", Anchor.Bottom, new Vector2(260f, 70f), new Vector2(0f, 28f), Good, 32f);
-        play.Bind(() => panel.SetActive(false));
-        play.Bind(manager, nameof(GameManagerAI.Play));
+        play.Bind(manager, nameof(GameManagerAI.StartPlay));
         return panel;
     }
 
@@ -228,7 +235,8 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildShop()
     {
-        var shop = UIFactory.Panel(Canvas, "BuyUpgradePanel", Anchor.Center, new Vector2(960f, 620f), new Vector2(0f, -40f)).SceneObject;
+        // Kept above the banner advert at the bottom of the screen.
+        var shop = UIFactory.Panel(Canvas, "BuyUpgradePanel", Anchor.Center, new Vector2(960f, 556f), new Vector2(0f, 6f)).SceneObject;
         shop.SetActive(false);
         manager.BuyUpgradePanel = shop;
         UIFactory.Label(shop, "Title", "Shop", Anchor.Top, new Vector2(400f, 56f), new Vector2(0f, -14f), 40f);
@@ -241,11 +249,11 @@ internal sealed class ZazozIvInterface
         (manager.IceX2txt, manager.IceX2Soldtxt) = PowerRow(shop, 2, "Ice", IceColor);
         (manager.LightningX2txt, manager.LightningX2Soldtxt) = PowerRow(shop, 3, "Lightning", LightningColor);
 
-        var guards = UIFactory.Group(shop, "Guards", Anchor.Top, new Vector2(900f, 110f), new Vector2(0f, -440f)).SceneObject;
+        var guards = UIFactory.Group(shop, "Guards", Anchor.Top, new Vector2(900f, 100f), new Vector2(0f, -404f)).SceneObject;
         (manager.GuardLeftPriceTxt, manager.SoldGuardLeftUI) = GuardBlock(guards, 0f, "Left guard", "left");
         (manager.GuardRightPriceTxt, manager.SoldGuardRightUI) = GuardBlock(guards, 460f, "Right guard", "right");
 
-        UIFactory.Label(shop, "Hint", $"Each tier costs {GameManagerAI.PowerPrice}. A charged power fires from its button at the bottom.",
+        UIFactory.Label(shop, "Hint", $"Each tier costs {GameManagerAI.PowerPrice}. A fully charged power fires from its button on the right.",
             Anchor.Bottom, new Vector2(900f, 32f), new Vector2(0f, 14f), 20f, TextAlignment.Center, Muted);
         return shop;
     }
@@ -257,7 +265,7 @@ internal sealed class ZazozIvInterface
     /// </summary>
     private (SceneObject Offer, SceneObject SoldMark) PowerRow(SceneObject shop, int index, string power, Rgba color)
     {
-        var row = UIFactory.Group(shop, power + "Row", Anchor.Top, new Vector2(900f, 76f), new Vector2(0f, -86f - index * 86f)).SceneObject;
+        var row = UIFactory.Group(shop, power + "Row", Anchor.Top, new Vector2(900f, 72f), new Vector2(0f, -76f - index * 80f)).SceneObject;
         var swatch = UIFactory.Image(row, "Swatch", Anchor.Left, new Vector2(56f, 56f), new Vector2(10f, 0f), color);
         swatch.CornerRadius = 28f;
         UIFactory.Label(row, "Name", power, Anchor.Left, new Vector2(200f, 50f), new Vector2(84f, 0f), 32f, TextAlignment.Left);
@@ -268,7 +276,7 @@ internal sealed class ZazozIvInterface
         UIFactory.Label(offer.SceneObject, "Upgrade", $"next: x2 for {GameManagerAI.PowerPrice}", Anchor.Stretch, Vector2.Zero, default, 24f, TextAlignment.Right, UITheme.Accent);
         offer.SceneObject.SetActive(false);
 
-        var soldMark = UIFactory.Panel(row, power + "X2Soldtxt", Anchor.Left, new Vector2(604f, 66f), new Vector2(284f, 0f), new Rgba(0.1f, 0.3f, 0.15f, 0.96f)).SceneObject;
+        var soldMark = UIFactory.Panel(row, power + "X2Soldtxt", Anchor.Left, new Vector2(604f, 66f), new Vector2(284f, 0f), SoldBack).SceneObject;
         UIFactory.Label(soldMark, "Text", "x2  Sold", Anchor.Stretch, Vector2.Zero, default, 30f, TextAlignment.Center, Good);
         soldMark.SetActive(false);
         return (offer.SceneObject, soldMark);
@@ -276,13 +284,13 @@ internal sealed class ZazozIvInterface
 
     private (TextLabel Price, SceneObject SoldMark) GuardBlock(SceneObject guards, float x, string title, string side)
     {
-        var block = UIFactory.Panel(guards, side + "Guard", Anchor.Left, new Vector2(440f, 100f), new Vector2(x, 0f), new Rgba(1f, 1f, 1f, 0.05f)).SceneObject;
+        var block = UIFactory.Panel(guards, side + "Guard", Anchor.Left, new Vector2(440f, 96f), new Vector2(x, 0f), new Rgba(1f, 1f, 1f, 0.05f)).SceneObject;
         UIFactory.Label(block, "Title", title, Anchor.TopLeft, new Vector2(220f, 40f), new Vector2(18f, -10f), 28f, TextAlignment.Left);
         var price = UIFactory.Label(block, "Price", manager.GuardPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.BottomLeft,
             new Vector2(200f, 40f), new Vector2(18f, 10f), 28f, TextAlignment.Left, UITheme.Accent);
         var buy = UIFactory.Button(block, "Buy", "Buy", Anchor.Right, new Vector2(170f, 60f), new Vector2(-18f, 0f));
         buy.Bind(manager, nameof(GameManagerAI.BuyGuard), side);
-        var sold = UIFactory.Panel(block, "Sold", Anchor.Stretch, Vector2.Zero, default, new Rgba(0.1f, 0.3f, 0.15f, 0.96f)).SceneObject;
+        var sold = UIFactory.Panel(block, "Sold", Anchor.Stretch, Vector2.Zero, default, SoldBack).SceneObject;
         UIFactory.Label(sold, "Text", title + ": Sold", Anchor.Stretch, Vector2.Zero, default, 30f, TextAlignment.Center, Good);
         sold.SetActive(false);
         return (price, sold);

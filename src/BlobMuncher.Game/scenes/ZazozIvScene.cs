@@ -7,7 +7,10 @@ namespace BlobMuncher.Game.Scenes;
 /// <summary>
 /// Builds the main scene "ZazozIv": the field with its targets and spawn points, the game manager, the
 /// bosses, guards and power effects, the timed boss activator, and the screen's user interface; then
-/// the blob hook and the services hook fill in their parts.
+/// the blob hook and the services hook fill in their parts. The scene opens on a title panel with play
+/// stopped (the manager's <c>Playing</c> is false, so nothing spawns or moves); its Play button calls
+/// <c>StartPlay()</c>. A headless scenario starts play the same way:
+/// <c>{ "frame": 1, "do": "call", "object": "GameManager", "component": "GameManagerAI", "operation": "StartPlay" }</c>.
 /// </summary>
 public static class ZazozIvScene
 {
@@ -25,6 +28,8 @@ public static class ZazozIvScene
         var manager = world.ManagerObject.AddComponent<GameManagerAI>();
         manager.SpawnRate = StartSpawnRate;
         manager.SpawnTime = FirstSpawnTime;
+        // The scene opens on its title with play stopped; the title's Play button calls StartPlay().
+        manager.Playing = false;
         manager.Spawner.AddRange(world.SpawnPoints);
         manager.Boss.AddRange(world.Bosses);
         manager.GuardLeft = world.GuardLeft;

@@ -31,8 +31,7 @@ internal sealed class ZazozIvWorld
 
         Field = scene.CreateObject("Field");
         // A dark playfield behind the blobs with a soft glow in the middle, so the colours stand out.
-        Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(44f, 26f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
-        Backdrop(scene, "Nest Glow", new Vector3(0f, 1f, 2.5f), new Vector3(9f, 9f, 1f), new Rgba(0.25f, 0.2f, 0.45f, 0.5f), glow: true);
+        Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(64f, 38f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
         ManagerObject = scene.CreateObject("GameManager");
 
         Target = scene.CreateObject("Target", Field);
@@ -50,14 +49,15 @@ internal sealed class ZazozIvWorld
         TargetRight.Placement.Position = new Vector3(9f, -8f, 0f);
         Marker(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
-        // Spawn points ring the visible field just inside its edges, so blobs enter from every side.
+        // Spawn points ring the field inside the visible area and below the head-up display, so blobs
+        // enter from every side where the player can see them.
         var spawnRoot = scene.CreateObject("Spawners", Field);
         const int spawnCount = 12;
         for (int i = 0; i < spawnCount; i++)
         {
             float angle = MathF.Tau * i / spawnCount;
             var point = scene.CreateObject($"Spawner{i + 1}", spawnRoot);
-            point.Placement.Position = new Vector3(15f * MathF.Cos(angle), 1f + 8f * MathF.Sin(angle), 0f);
+            point.Placement.Position = new Vector3(16f * MathF.Cos(angle), 0.5f + 6.5f * MathF.Sin(angle), 0f);
             SpawnPoints.Add(point);
         }
 

@@ -36,6 +36,7 @@ public sealed class ZazozIvHeadlessTests : IDisposable
     {
         const string script = """
             { "steps": [
+              { "frame": 1, "do": "call", "object": "GameManager", "component": "GameManagerAI", "operation": "StartPlay" },
               { "frame": 10, "do": "set", "object": "GameManager", "component": "GameManagerAI", "field": "Coins", "value": 6000 },
               { "frame": 20, "do": "call", "object": "GameManager", "component": "GameManagerAI", "operation": "BuyPower", "args": ["Fire"] },
               { "frame": 3400, "do": "call", "object": "GameManager", "component": "GameManagerAI", "operation": "FireOn" }

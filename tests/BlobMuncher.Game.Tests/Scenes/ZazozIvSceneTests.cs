@@ -77,9 +77,17 @@ public sealed class ZazozIvSceneTests
         var scene = runtime.Scene;
         var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
         runtime.RunFrame(1f / 60f);
+        // The title holds the game: nothing spawns and the shop button is hidden until Play.
+        Assert.False(manager.Playing);
+        Assert.Null(scene.Find("ShopButton"));
+        runtime.RunFrames(120, 1f / 60f);
+        Assert.Null(scene.FindComponent<global::BlobMuncher.Game.Blobs.ColorChanger>());
         ButtonAt(scene, "StartPanel/Play").Click();
         runtime.RunFrame(1f / 60f);
-        Assert.True(scene.Find("ShopButton") is not null);
+        Assert.True(manager.Playing);
+        Assert.NotNull(scene.Find("ShopButton"));
+        Assert.NotNull(scene.Find("SpawnerButton"));
+        Assert.Null(scene.Find("StartPanel"));
 
         ButtonAt(scene, "ShopButton").Click();
         Assert.True(manager.BuyUpgradePanel!.ActiveSelf);
@@ -116,6 +124,7 @@ public sealed class ZazozIvSceneTests
         var scene = runtime.Scene;
         var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
         runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "StartPanel/Play").Click();
 
         manager.Exp = manager.ExpMax;
         runtime.RunFrames(200, 1f / 60f);
@@ -138,12 +147,16 @@ public sealed class ZazozIvSceneTests
         manager.HP = 0f;
         runtime.RunFrames(200, 1f / 60f);
         Assert.True(manager.GameOverUI!.ActiveSelf);
+        // Shop and pause make no sense on the game-over screen.
+        Assert.Null(scene.Find("ShopButton"));
+        Assert.Null(scene.Find("SpawnerButton"));
         // A continue (as a finished advert gives it) clears the game-over screen.
         manager.HP = manager.MaxHP;
         manager.Playing = true;
         runtime.RunFrames(2, 1f / 60f);
         Assert.False(manager.GameOverUI.ActiveSelf);
         Assert.False(manager.GameOverPrefab!.ActiveSelf);
+        Assert.NotNull(scene.Find("ShopButton"));
         Assert.Empty(log.At(LogLevel.Error));
     }
 
@@ -152,6 +165,7 @@ public sealed class ZazozIvSceneTests
     {
         var (runtime, _) = Start();
         runtime.RunFrame(1f / 60f);
+        ButtonAt(runtime.Scene, "StartPanel/Play").Click();
         runtime.Input.PressKey(Engine.Input.KeyCode.Escape);
         runtime.RunFrame(1f / 60f);
         runtime.Input.ReleaseKey(Engine.Input.KeyCode.Escape);
