@@ -11,13 +11,15 @@ namespace BlobMuncher.Bench.Game;
 
 /// <summary>
 /// One frame of the main scene's simulation, headless, with N live blobs and the Fire power firing
-/// (its particles homing and colliding). "steady": every blob stays fresh (each bears a colour name of
-/// its own, so none merges) and nothing is born or dies, the state in which a frame should allocate
-/// nothing. "live": normal play with merges, ripening, kills by the power and their effects; the blobs
-/// are topped up to N before each iteration of 50 frames.
+/// (its particles homing and colliding). Before each iteration of 30 frames the blobs are scattered
+/// over the field again, because fresh blobs all home in on one point: left alone they pile up there
+/// and the overlapping pairs grow with the square of their number. "steady": every blob stays fresh
+/// (each bears a colour name of its own, so none merges) and nothing is born or dies, the state in
+/// which a frame should allocate nothing. "live": normal play with merges, ripening, kills by the
+/// power and their effects; the blobs are topped up to N before each iteration.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 10, invocationCount: 50)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 10, invocationCount: 30)]
 public class MainSceneBench
 {
     [Params(1_000, 10_000)]
@@ -49,13 +51,28 @@ public class MainSceneBench
         manager.FireTime = 1e9f;
         manager.FireOn();
         TopUp();
-        runtime.RunFrames(120, 1f / 60f);
+        runtime.RunFrames(30, 1f / 60f);
     }
 
     [IterationSetup]
     public void BeforeIteration()
     {
         if (Mode == "live") TopUp();
+        Scatter();
+    }
+
+    /// <summary>Puts every blob at a random place of the field, heading a random way.</summary>
+    private void Scatter()
+    {
+        foreach (var tag in new[] { ZazozIvBlobs.BlobTag, "cantouch" })
+        {
+            foreach (var blob in runtime.Scene.ObjectsTagged(tag))
+            {
+                var at = new Vector3(random.Range(-16f, 16f), random.Range(-9f, 9f), 0f);
+                blob.Placement.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Range(0f, MathF.Tau)) *
+                    Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+            }
+        }
     }
 
     private void TopUp()

@@ -7,7 +7,10 @@ namespace BlobMuncher.Game.Tests.Blobs;
 /// <summary>The main scene run headless by the app, with a scripted player who pops every grown blob.</summary>
 public sealed class BlobScenarioTests : IDisposable
 {
-    private const int Frames = 9000;
+    // Two and a half minutes of play at 120 frames a second: one tap per frame is then quick enough to
+    // catch grown blobs that come out from behind the fresh ones crowding the middle.
+    private const int Frames = 18000;
+    private const string FrameTime = "0.0083333";
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "blobmuncher-blobs-" + Guid.NewGuid().ToString("N"));
 
@@ -16,17 +19,17 @@ public sealed class BlobScenarioTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>
-    /// Every frame the player taps a grown blob; every few frames it taps where the level-3 boss would be;
-    /// every five seconds it dismisses the level-complete panel.
+    /// Every sixth frame the player taps where the level-3 boss would be, every other frame a grown blob
+    /// (one tap a frame); every five seconds it dismisses the level-complete panel.
     /// </summary>
     private static string Script()
     {
         var steps = new StringBuilder("{ \"steps\": [\n");
         for (int frame = 30; frame < Frames; frame++)
         {
-            steps.Append($"{{ \"frame\": {frame}, \"do\": \"pointer\", \"object\": \"cantouch\" }},\n");
-            if (frame % 6 == 0) steps.Append($"{{ \"frame\": {frame}, \"do\": \"pointer\", \"object\": \"AI Boss1\" }},\n");
-            if (frame % 300 == 0)
+            string tapped = frame % 6 == 0 ? "AI Boss1" : "cantouch";
+            steps.Append($"{{ \"frame\": {frame}, \"do\": \"pointer\", \"object\": \"{tapped}\" }},\n");
+            if (frame % 600 == 0)
                 steps.Append($"{{ \"frame\": {frame}, \"do\": \"call\", \"object\": \"GameManager\", \"component\": \"GameManagerAI\", \"operation\": \"NoThanksManager\" }},\n");
         }
         return steps.Append("] }").ToString();
@@ -39,7 +42,7 @@ public sealed class BlobScenarioTests : IDisposable
         File.WriteAllText(scriptPath, Script());
         var data = Path.Combine(folder, "data");
         var dumpPath = Path.Combine(folder, "dump.json");
-        string[] args = ["--headless", "--scene", "ZazozIv", "--frames", Frames.ToString(), "--data-dir", data, "--script", scriptPath, "--dump", dumpPath];
+        string[] args = ["--headless", "--scene", "ZazozIv", "--frames", Frames.ToString(), "--dt", FrameTime, "--data-dir", data, "--script", scriptPath, "--dump", dumpPath];
         Assert.True(AppOptionParser.TryParse(args, out var options, out var error), error);
         var stderr = new StringWriter();
 
