@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Game;
@@ -16,7 +17,9 @@ namespace BlobMuncher.Bench.Game;
 /// and the overlapping pairs grow with the square of their number. "steady": every blob stays fresh
 /// (each bears a colour name of its own, so none merges) and nothing is born or dies, the state in
 /// which a frame should allocate nothing. "live": normal play with merges, ripening, kills by the
-/// power and their effects; the blobs are topped up to N before each iteration.
+/// power and their effects; the blobs are topped up to N before each iteration. "no contacts": as
+/// steady, with the blobs' trigger colliders switched off, which leaves the blobs' own work and the
+/// rest of the engine's frame.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 10, invocationCount: 30)]
@@ -25,7 +28,7 @@ public class MainSceneBench
     [Params(1_000, 10_000)]
     public int Blobs;
 
-    [Params("steady", "live")]
+    [Params("steady", "live", "no contacts")]
     public string Mode = "steady";
 
     private GameRuntime runtime = null!;
@@ -84,7 +87,8 @@ public class MainSceneBench
         {
             var at = new Vector3(random.Range(-16f, 16f), random.Range(-9f, 9f), 0f);
             var blob = scene.Clone(template, at, Quaternion.Identity).GetComponent<ColorChanger>()!;
-            if (Mode == "steady") blob.ColorName = [.. blob.ColorName.Select(n => $"{n}#{serial}")];
+            if (Mode != "live") blob.ColorName = [.. blob.ColorName.Select(n => $"{n}#{serial}")];
+            if (Mode == "no contacts") blob.GetComponent<SphereCollider>()!.Enabled = false;
             serial++;
         }
     }
