@@ -29,6 +29,7 @@ public static class DrawBench
         runtime.LoadScene("DrawBench", scene => Build(scene, spheres, particles));
 
         var times = new List<double>(frames);
+        double engine = 0, draw = 0, present = 0;
         var clock = Stopwatch.StartNew();
         double firstFrameMs = 0;
         int liveParticles = 0;
@@ -44,6 +45,9 @@ public static class DrawBench
             if (i == frames - 1 && options.ScreenshotFile is { } file) window.RequestScreenshot(file);
             if (!window.RunFrame()) break;
             times.Add((clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency);
+            engine += window.LastFrameCost.Engine;
+            draw += window.LastFrameCost.Draw;
+            present += window.LastFrameCost.Present;
             liveParticles = window.Drawer!.Scene.ParticlesDrawn;
         }
         window.Close();
@@ -53,6 +57,7 @@ public static class DrawBench
         double mean = times.Average();
         output.WriteLine($"{desktop.Width}x{desktop.Height}, {spheres} spheres, {particles} particles (drawn at the end: {liveParticles}):");
         output.WriteLine($"  median {1000.0 / median:F1} FPS, mean {1000.0 / mean:F1} FPS over {times.Count} frames; first frame {firstFrameMs:F0} ms after start");
+        output.WriteLine($"  per frame: engine {engine / times.Count:F2} ms, preparing the drawing {draw / times.Count:F2} ms, finishing and showing it {present / times.Count:F2} ms");
         return 0;
     }
 

@@ -21,9 +21,14 @@ public class ParticleUpdateBenchmark
     private ParticleWorld world = null!;
     private ParticleSystem system = null!;
 
+    /// <summary>All work on the calling thread, or helped by the engine's worker threads.</summary>
+    [Params(true, false)]
+    public bool OneThread;
+
     [GlobalSetup]
     public void Setup()
     {
+        WorkerPool.Serial = OneThread;
         var random = new Random(7);
         const float side = 40f;
         var runtime = new GameRuntime();

@@ -26,11 +26,15 @@ vec3 shade(vec3 albedo, vec3 n, vec3 eyePos)
             fade *= fade;
         }
         float diffuse = max(dot(n, l), 0.0);
-        float specular = diffuse > 0.0 ? pow(max(dot(n, normalize(l + toEye)), 0.0), 40.0) * 0.45 : 0.0;
+        // A highlight of power 32 by squaring: software GL pays for every pow per pixel.
+        float h = max(dot(n, normalize(l + toEye)), 0.0);
+        h *= h; h *= h; h *= h; h *= h; h *= h;
+        float specular = diffuse > 0.0 ? h * 0.45 : 0.0;
         sum += lightColor[i].rgb * fade * (albedo * diffuse + vec3(specular));
     }
     // A faint rim keeps dark sides apart from a dark background.
-    float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+    float edge = 1.0 - max(dot(n, toEye), 0.0);
+    float rim = edge * edge * edge * 0.18;
     return sum + albedo * rim;
 }
 ";

@@ -53,6 +53,9 @@ public sealed class DesktopHost : IDisposable
 
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Milliseconds of the last frame spent in the engine's frame, in preparing the drawing, and in finishing and showing it.</summary>
+    public (double Engine, double Draw, double Present) LastFrameCost { get; private set; }
+
     /// <summary>From the stopwatch given at construction (the process start) to the end of the first drawn frame.</summary>
     public TimeSpan? TimeToFirstFrame { get; private set; }
 
@@ -113,7 +116,9 @@ public sealed class DesktopHost : IDisposable
         BeforeEngineFrame?.Invoke(this);
         float measured = Raylib.GetFrameTime();
         float dt = FixedFrameTime ?? FrameClock.Clamp(measured, options.MaxFrameTime);
+        long t0 = Stopwatch.GetTimestamp();
         runtime.RunFrame(dt);
+        long t1 = Stopwatch.GetTimestamp();
         ApplyFrameRate();
         FeedSpeakers();
         drawer!.Scene.ViewOffset = jolt.Step(FrameClock.Clamp(measured, options.MaxFrameTime));
@@ -123,7 +128,10 @@ public sealed class DesktopHost : IDisposable
         AfterDraw?.Invoke(this);
         FramesDrawn++;
         TakeScreenshots();
+        long t2 = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        long t3 = Stopwatch.GetTimestamp();
+        LastFrameCost = (Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds, Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds, Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
 
         TimeToFirstFrame ??= sinceStart.Elapsed;
         if (options.ScreenshotAfterFrames > 0 && FramesDrawn >= options.ScreenshotAfterFrames) return false;

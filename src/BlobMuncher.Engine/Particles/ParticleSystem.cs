@@ -17,8 +17,13 @@ namespace BlobMuncher.Engine.Particles;
 /// <see cref="SetParticles(ReadOnlySpan{Particle})"/>). Once a system has grown to its largest particle
 /// count its steps allocate nothing.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, IChunkWork
 {
+    /// <summary>Systems with at least this many live particles move them on several threads.</summary>
+    internal const int ParallelThreshold = 16_384;
+
+    private const int ParticlesPerChunk = 8_192;
+
     /// <summary>Seconds of one cycle of emission.</summary>
     public float Duration = 5f;
 
@@ -59,6 +64,8 @@ public sealed class ParticleSystem : Component
     private float time;
     private float emitDebt;
     private Matrix4x4 toWorld = Matrix4x4.Identity;
+    private StepContext stepContext;
+    private int chunkTotal;
     internal int Slot = -1;
 
     /// <summary>Number of live particles.</summary>
@@ -218,7 +225,15 @@ public sealed class ParticleSystem : Component
             bool collide = grid is not null && Collision.Enabled && grid.Count > 0;
             if (collide && hitIndex.Length < particles.Length) hitIndex = new int[particles.Length];
             var context = new StepContext(dt, gravity * GravityScale, collide ? grid : null, this);
-            Simulate(0, count, context);
+            if (count >= ParallelThreshold && WorkerPool.Shared.Parallelism > 1)
+            {
+                // Each chunk moves its own range of particles; hits are gathered afterwards in particle order.
+                stepContext = context;
+                chunkTotal = Math.Min((count + ParticlesPerChunk - 1) / ParticlesPerChunk, WorkerPool.Shared.Parallelism * 2);
+                WorkerPool.Shared.Run(chunkTotal, this);
+                stepContext = default;
+            }
+            else Simulate(0, count, context);
             Compact(collide, gridColliders, gridShapes);
         }
         Emit(dt);
@@ -233,6 +248,13 @@ public sealed class ParticleSystem : Component
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
         public readonly float Radius = MathF.Max(system.Collision.ParticleRadius, 0f);
+    }
+
+    void IChunkWork.RunChunk(int chunk)
+    {
+        int start = (int)((long)count * chunk / chunkTotal);
+        int end = (int)((long)count * (chunk + 1) / chunkTotal);
+        Simulate(start, end, stepContext);
     }
 
     /// <summary>Ages, moves and collides particles [start, end); touches only those particles and their hit slots.</summary>
@@ -442,6 +464,7 @@ public sealed class ParticleSystem : Component
         time = 0f;
         emitDebt = 0f;
         Slot = -1;
+        stepContext = default;
     }
 
     public override string ToString() => $"{SceneObject?.Name} (ParticleSystem)";

@@ -22,6 +22,7 @@ internal sealed class GridBroadphase
     private int[] cellX = new int[64], cellY = new int[64], cellZ = new int[64];
     private int[] ordinary = new int[64];
     private int[] large = new int[16];
+    private int[] largeRank = new int[16];
     private int[] slotStart = new int[65];
     private int[] sortedBox = new int[64];
     private AxisBox[] sortedBounds = new AxisBox[64];
@@ -129,11 +130,13 @@ internal sealed class GridBroadphase
     }
 
     /// <summary>
-    /// One slot per cell: a cell's 13 forward neighbours are 5 runs of consecutive slots (x − 1 … x + 1),
-    /// so each cell looks up 5 ranges and needs no check of which cell an entry belongs to.
+    /// One slot per cell, so no entry needs a check of which cell it belongs to: a cell's 13 forward
+    /// neighbours are 4 runs of consecutive slots (x − 1 … x + 1) besides the next cell in x, which joins
+    /// the cell's own run.
     /// </summary>
     private void TestDenseCells(int nx, int ny, int nz)
     {
+        var starts = slotStart;
         for (int z = 0; z < nz; z++)
             for (int y = 0; y < ny; y++)
             {
@@ -141,17 +144,18 @@ internal sealed class GridBroadphase
                 for (int x = 0; x < nx; x++)
                 {
                     int s = row + x;
-                    int start = slotStart[s], end = slotStart[s + 1];
+                    int start = starts[s], end = starts[s + 1];
                     if (start == end) continue;
+                    // Own cell and the next one in x: every later entry of that run.
+                    int ownRunEnd = x + 1 < nx ? starts[s + 2] : end;
                     for (int i = start; i < end; i++)
-                        for (int j = i + 1; j < end; j++)
+                        for (int j = i + 1; j < ownRunEnd; j++)
                             TestSorted(i, j);
-                    if (x + 1 < nx) TestAgainstRun(start, end, slotStart[s + 1], slotStart[s + 2]);
                     int x0 = x > 0 ? x - 1 : 0, x1 = x + 1 < nx ? x + 1 : nx - 1;
                     if (y + 1 < ny)
                     {
                         int r = nx * (y + 1 + ny * z);
-                        TestAgainstRun(start, end, slotStart[r + x0], slotStart[r + x1 + 1]);
+                        TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
                     }
                     if (z + 1 < nz)
                         for (int dy = -1; dy <= 1; dy++)
@@ -159,7 +163,7 @@ internal sealed class GridBroadphase
                             int yy = y + dy;
                             if ((uint)yy >= (uint)ny) continue;
                             int r = nx * (yy + ny * (z + 1));
-                            TestAgainstRun(start, end, slotStart[r + x0], slotStart[r + x1 + 1]);
+                            TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
                         }
                 }
             }
@@ -210,6 +214,10 @@ internal sealed class GridBroadphase
 
     private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount)
     {
+        if (largeCount == 0) return;
+        Grow(ref largeRank, boxes.Length);
+        Array.Fill(largeRank, -1, 0, boxes.Length);
+        for (int k = 0; k < largeCount; k++) largeRank[large[k]] = k;
         for (int k = 0; k < largeCount; k++)
         {
             int big = large[k];
@@ -217,17 +225,11 @@ internal sealed class GridBroadphase
             // Against every ordinary box, and against the large ones after it in the list.
             for (int i = 0; i < boxes.Length; i++)
             {
-                if (i == big || IsLargeUpTo(i, k)) continue;
+                int rank = largeRank[i];
+                if (rank >= 0 && rank <= k) continue;
                 if (bigBox.Overlaps(boxes[i])) AddPair(big, i);
             }
         }
-    }
-
-    private bool IsLargeUpTo(int box, int k)
-    {
-        for (int m = 0; m <= k; m++)
-            if (large[m] == box) return true;
-        return false;
     }
 
     private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;

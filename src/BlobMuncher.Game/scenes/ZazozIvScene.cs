@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Game;
 
@@ -62,8 +61,6 @@ public static class ZazozIvScene
         };
 
         ZazozIvBlobs.Build(scene, context);
-        // Until the blob hook provides templates, spawn plain markers so the frame loop has something to clone.
-        if (manager.ObjectToSpawn.Count == 0) manager.ObjectToSpawn.Add(new SceneObject("Blob"));
 
         ZazozIvServices.Build(scene, context);
 

@@ -98,9 +98,11 @@ public sealed class WindowTests
         using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
         host.Open();
         RunFrames(host, 2);
-        XDisplay.RequestClose(XDisplay.FindWindow(DesktopOptions.Title));
+        var window = XDisplay.FindWindow(DesktopOptions.Title);
+        // The request is sent again each second until the window library has seen it (at most five times).
         for (int i = 0; i < 1000 && !Raylib.WindowShouldClose(); i++)
         {
+            if (i % 200 == 0) XDisplay.RequestClose(window);
             Thread.Sleep(5);
             Raylib.PollInputEvents();
         }

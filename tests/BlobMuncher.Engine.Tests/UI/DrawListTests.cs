@@ -2,6 +2,7 @@ using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
+using BlobMuncher.Engine.Tests.Support;
 
 namespace BlobMuncher.Engine.Tests.UI;
 
@@ -141,13 +142,14 @@ public sealed class DrawListTests
         ui.UI.Refresh();
 
         var texts = Enumerable.Range(0, 10).Select(i => $"Score :{i}").ToArray();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        long allocated = AllocationProbe.SteadyStateBytes(() =>
         {
-            score.Text = texts[i]; // a label whose text changes every frame
-            ui.UI.Refresh();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int i = 0; i < 10; i++)
+            {
+                score.Text = texts[i]; // a label whose text changes every frame
+                ui.UI.Refresh();
+            }
+        });
 
         Assert.Equal(0, allocated);
         Assert.True(ui.UI.DrawList.Count > 80);
