@@ -20,6 +20,9 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly GridBroadphase broadphase = new();
     private readonly ContactTracker<Collider> contacts = new();
     private Collider[] active = new Collider[64];
+    // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
+    private uint[] ids = new uint[64];
+    private SceneObject[] owners = new Scenes.SceneObject[64];
     private ColliderShape[] shapes = new ColliderShape[64];
     private AxisBox[] boxes = new AxisBox[64];
     private int activeCount;
@@ -101,6 +104,8 @@ public sealed class PhysicsWorld : SceneSystem
         {
             int size = Math.Max(count, active.Length * 2);
             Array.Resize(ref active, size);
+            Array.Resize(ref ids, size);
+            Array.Resize(ref owners, size);
             Array.Resize(ref shapes, size);
             Array.Resize(ref boxes, size);
         }
@@ -110,12 +115,18 @@ public sealed class PhysicsWorld : SceneSystem
             var c = colliders[i];
             if (!c.IsActiveAndEnabled) continue;
             active[n] = c;
+            ids[n] = c.Id;
+            owners[n] = c.SceneObject;
             shapes[n] = c.ComputeShape();
             boxes[n] = shapes[n].Bounds;
             n++;
         }
         // Forget colliders of earlier snapshots beyond this one.
-        if (n < activeCount) Array.Clear(active, n, activeCount - n);
+        if (n < activeCount)
+        {
+            Array.Clear(active, n, activeCount - n);
+            Array.Clear(owners, n, activeCount - n);
+        }
         activeCount = n;
         return n;
     }
@@ -136,11 +147,9 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
-            var ca = active[a];
-            var cb = active[b];
-            if (ca.SceneObject == cb.SceneObject) continue;
+            if (owners[a] == owners[b]) continue;
             if (!Overlaps.Test(shapes[a], shapes[b])) continue;
-            contacts.Add(ca.Id, ca, cb.Id, cb);
+            contacts.Add(ids[a], active[a], ids[b], active[b]);
         }
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
@@ -208,6 +217,7 @@ public sealed class PhysicsWorld : SceneSystem
         bodies.Clear();
         contacts.Reset();
         Array.Clear(active);
+        Array.Clear(owners);
         activeCount = 0;
     }
 }

@@ -15,6 +15,9 @@ public sealed class PhysicsWorld2D : SceneSystem
     private readonly GridBroadphase broadphase = new();
     private readonly ContactTracker<Collider2D> contacts = new();
     private Collider2D[] active = new Collider2D[64];
+    // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
+    private uint[] ids = new uint[64];
+    private SceneObject[] owners = new Scenes.SceneObject[64];
     private ColliderShape2D[] shapes = new ColliderShape2D[64];
     private AxisBox[] boxes = new AxisBox[64];
     private int activeCount;
@@ -54,6 +57,8 @@ public sealed class PhysicsWorld2D : SceneSystem
         {
             int size = Math.Max(count, active.Length * 2);
             Array.Resize(ref active, size);
+            Array.Resize(ref ids, size);
+            Array.Resize(ref owners, size);
             Array.Resize(ref shapes, size);
             Array.Resize(ref boxes, size);
         }
@@ -63,22 +68,26 @@ public sealed class PhysicsWorld2D : SceneSystem
             var c = colliders[i];
             if (!c.IsActiveAndEnabled) continue;
             active[n] = c;
+            ids[n] = c.Id;
+            owners[n] = c.SceneObject;
             shapes[n] = c.ComputeShape();
             boxes[n] = shapes[n].Bounds;
             n++;
         }
-        if (n < activeCount) Array.Clear(active, n, activeCount - n);
+        if (n < activeCount)
+        {
+            Array.Clear(active, n, activeCount - n);
+            Array.Clear(owners, n, activeCount - n);
+        }
         activeCount = n;
 
         var pairs = broadphase.FindPairs(boxes.AsSpan(0, n));
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
-            var ca = active[a];
-            var cb = active[b];
-            if (ca.SceneObject == cb.SceneObject) continue;
+            if (owners[a] == owners[b]) continue;
             if (!ColliderShape2D.Overlap(shapes[a], shapes[b])) continue;
-            contacts.Add(ca.Id, ca, cb.Id, cb);
+            contacts.Add(ids[a], active[a], ids[b], active[b]);
         }
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
@@ -95,6 +104,7 @@ public sealed class PhysicsWorld2D : SceneSystem
         colliders.Clear();
         contacts.Reset();
         Array.Clear(active);
+        Array.Clear(owners);
         activeCount = 0;
     }
 }

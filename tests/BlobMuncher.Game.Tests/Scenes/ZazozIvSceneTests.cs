@@ -175,4 +175,37 @@ public sealed class ZazozIvSceneTests
         Assert.Equal(1f, runtime.Time.TimeScale);
         Assert.False(runtime.Scene.FindIncludingInactive("MenuPanel")!.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2400, 1080)]
+    public void The_controls_on_screen_during_play_keep_clear_of_each_other(int width, int height)
+    {
+        var (runtime, _) = Start();
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        runtime.RunFrame(1f / 60f);
+        var manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        manager.StartPlay();
+        manager.SoldPowerFire = 1;
+        foreach (var button in new[] { manager.FirePowerButton, manager.BeamPowerButton, manager.IcePowerButton, manager.LightningPowerButton })
+            button!.SetActive(true);
+        runtime.RunFrames(3, 1f / 60f);
+
+        string[] names = ["ScorePanel", "LevelPanel", "HPPanel", "ShopButton", "PauseButton", "PowersButton", "SpawnerButton", "FPSText", "AdvertBanner"];
+        var rects = names
+            .Select(n => (Name: n, Object: runtime.Scene.Find(n)))
+            .Where(e => e.Object is not null)
+            .Select(e => (e.Name, Rect: e.Object!.GetComponent<RectPlacement>()!.ScreenRect))
+            .ToList();
+        Assert.True(rects.Count >= 8, string.Join(", ", rects.Select(r => r.Name)));
+        foreach (var (name, rect) in rects)
+        {
+            Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.Right <= width && rect.Top <= height, $"{name} {rect} leaves the {width}x{height} screen");
+            foreach (var (other, otherRect) in rects)
+                if (string.CompareOrdinal(name, other) < 0)
+                    Assert.True(rect.Intersect(otherRect).Width * rect.Intersect(otherRect).Height <= 0f, $"{name} {rect} overlaps {other} {otherRect}");
+        }
+    }
 }
