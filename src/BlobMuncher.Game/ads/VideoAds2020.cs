@@ -16,8 +16,8 @@ public sealed class VideoAds2020 : Component
 
     public string placementId = "rewardedVideo";
 
-    /// <summary>The game identifier the advertising service issued; fixed here, not set by the scene.</summary>
-    public string gameId = "3141592";
+    /// <summary>The game identifier the advertising service issued; fixed here, so not a setting of the scene.</summary>
+    private readonly string gameId = "3141592";
 
     /// <summary>Asks for test adverts and shows a rewarded advert before the first frame.</summary>
     public bool Testmode;

@@ -53,6 +53,7 @@ public sealed partial class LeaderBoard : Component
 
     private TextLabel? shownLabel;
     private int shownScore;
+    private string? shownText;
 
     /// <summary>True between a sign-in started by <see cref="Authenticate"/> and its answer.</summary>
     public bool Authenticating => mAuthenticating;
@@ -184,9 +185,11 @@ public sealed partial class LeaderBoard : Component
     private void ShowScore()
     {
         if (ScoreTxt is null) return;
-        // The text is made again only when the score or the label changed, so a steady frame allocates nothing.
-        if (ScoreTxt == shownLabel && Score == shownScore && ScoreTxt.Text.Length > 0) return;
-        ScoreTxt.Text = Score.ToString("F0", CultureInfo.InvariantCulture);
+        // The text is made again only when the score, the label or the label's text changed (another writer
+        // may have replaced it), so a steady frame allocates nothing and the label still shows the score.
+        if (ScoreTxt == shownLabel && Score == shownScore && ReferenceEquals(ScoreTxt.Text, shownText)) return;
+        shownText = Score.ToString("F0", CultureInfo.InvariantCulture);
+        ScoreTxt.Text = shownText;
         shownLabel = ScoreTxt;
         shownScore = Score;
     }

@@ -46,9 +46,7 @@ public sealed class ScreenRecorder : IFrameRecorder
     {
         if (IsRecording) return;
         Directory.CreateDirectory(folder);
-        OutputPath = ffmpegPath is not null
-            ? Path.Combine(folder, $"BlobMuncher-{stamp}.mp4")
-            : Path.Combine(folder, $"BlobMuncher-{stamp}");
+        OutputPath = FreePath(folder, stamp);
         if (ffmpegPath is null) Directory.CreateDirectory(OutputPath);
         FramesAccepted = 0;
         FramesDropped = 0;
@@ -101,6 +99,19 @@ public sealed class ScreenRecorder : IFrameRecorder
         queue = null;
         worker = null;
         return workerError;
+    }
+
+    /// <summary>
+    /// The recording's file or folder, numbered on when the name is taken, so a second recording started
+    /// within the same second never overwrites or mixes with the first.
+    /// </summary>
+    private string FreePath(string folder, string stamp)
+    {
+        string extension = ffmpegPath is not null ? ".mp4" : "";
+        string path = Path.Combine(folder, $"BlobMuncher-{stamp}{extension}");
+        for (int n = 2; File.Exists(path) || Directory.Exists(path); n++)
+            path = Path.Combine(folder, $"BlobMuncher-{stamp}-{n}{extension}");
+        return path;
     }
 
     private void Write(BlockingCollection<Frame> frames, string output)

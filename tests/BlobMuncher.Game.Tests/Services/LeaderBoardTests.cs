@@ -131,6 +131,11 @@ public sealed class LeaderBoardTests
         runtime.RunFrame(0.02f);
         Assert.Equal(score, board.Score);
         Assert.Equal(text, board.ScoreTxt!.Text);
+
+        // The label is set every frame: text written by anything else is replaced by the same score.
+        board.ScoreTxt.Text = "stale";
+        runtime.RunFrame(0.02f);
+        Assert.Equal(text, board.ScoreTxt.Text);
     }
 
     [Fact]
