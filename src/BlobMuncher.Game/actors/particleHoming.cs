@@ -29,7 +29,10 @@ public sealed class particleHoming : Component
         m_Particles = new Particle[m_System?.MaxParticles ?? 0];
     }
 
-    protected override void AfterFrame()
+    protected override void AfterFrame() => HomeParticles(Time.DeltaTime);
+
+    /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
+    internal void HomeParticles(float deltaTime)
     {
         if (m_System is null) return;
         if (m_Particles.Length < m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
@@ -37,7 +40,7 @@ public sealed class particleHoming : Component
         if (count == 0) return;
         var goal = (target ?? Placement).Position;
         var emitter = Placement.Position;
-        float fraction = Time.DeltaTime / (homingDelay + 0.0001f) * 100f;
+        float fraction = deltaTime / (homingDelay + 0.0001f) * 100f;
         var particles = m_Particles.AsSpan(0, count);
         for (int i = 0; i < particles.Length; i++)
         {

@@ -66,14 +66,17 @@ public sealed class particleHomingMultiTarget : Component
         if (nearest is not null) target[0] = nearest.Placement;
     }
 
-    protected override void AfterFrame()
+    protected override void AfterFrame() => HomeParticles(Time.DeltaTime);
+
+    /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
+    internal void HomeParticles(float deltaTime)
     {
         if (m_System is null) return;
         if (m_Particles.Length < m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
         int count = m_System.GetParticles(m_Particles);
         if (count == 0) return;
         var emitter = Placement.Position;
-        float fraction = Time.DeltaTime / (homingDelay * 0.01f + 0.0001f);
+        float fraction = deltaTime / (homingDelay * 0.01f + 0.0001f);
         var particles = m_Particles.AsSpan(0, count);
         for (int i = 0; i < particles.Length; i++)
         {

@@ -62,6 +62,10 @@ public static partial class ZazozIvBlobs
         UIFactory.Label(panel, "Title", $"BOSS {index + 1}", Anchor.TopLeft, new Vector2(150f, 34f), new Vector2(16f, -6f), 26f, TextAlignment.Left, accent);
         var label = UIFactory.Label(panel, "HPText", "HP: 100", Anchor.TopRight, new Vector2(200f, 34f), new Vector2(-16f, -6f), 26f, TextAlignment.Right);
         var bar = UIFactory.Bar(panel, "HPBar", Anchor.Bottom, new Vector2(428f, 22f), new Vector2(0f, 8f), new Rgba(0.95f, 0.25f, 0.3f));
+        // The boss enters under its panel: presses there must reach the boss, not stop at the panel.
+        var graphics = new List<Graphic>();
+        panel.GetComponentsInChildren(graphics, includeInactive: true);
+        foreach (var graphic in graphics) graphic.BlocksPointer = false;
         panel.SetActive(false);
         boss.AddComponent<BossHealthPanel>().Panel = panel;
         return (bar, label);

@@ -31,11 +31,11 @@ public static partial class ZazozIvBlobs
             new(0.75f, 0.92f, 1f), new(0.35f, 0.65f, 1f), false, 10f, 9f, 10f, 0.3f),
         new(EmitterShapeKind.Sphere, 2.2f, 0f, 200f, new(3f, 5f), new(3f, 4f), new(0.45f, 0.75f), 0.8f,
             new(0.9f, 0.98f, 1f), new(0.25f, 0.55f, 1f), false, 12f, 12f, 7f, 0.4f),
-        // Lightning: short-lived sparks that snap onto a blob at once.
-        new(EmitterShapeKind.Cone, 0.3f, 60f, 45f, new(20f, 40f), new(0.5f, 0.8f), new(0.3f, 0.5f), 0.4f,
-            new(1f, 1f, 0.6f), new(0.6f, 0.7f, 1f), true, 40f, 45f, 0.5f, 0.3f),
-        new(EmitterShapeKind.Cone, 0.4f, 75f, 110f, new(25f, 45f), new(0.5f, 0.8f), new(0.4f, 0.6f), 0.4f,
-            new(0.9f, 0.6f, 1f), new(1f, 1f, 1f), true, 50f, 55f, 0.3f, 0.4f),
+        // Lightning: a crackle of tiny, very fast, short-lived sparks that snap onto a blob at once.
+        new(EmitterShapeKind.Cone, 0.2f, 25f, 260f, new(35f, 55f), new(0.25f, 0.45f), new(0.16f, 0.28f), 0.3f,
+            new(0.85f, 0.92f, 1f), new(0.45f, 0.6f, 1f), true, 40f, 60f, 0.3f, 0.3f),
+        new(EmitterShapeKind.Cone, 0.3f, 30f, 420f, new(40f, 60f), new(0.25f, 0.45f), new(0.2f, 0.34f), 0.3f,
+            new(1f, 0.95f, 0.6f), new(0.8f, 0.5f, 1f), true, 50f, 70f, 0.2f, 0.4f),
     ];
 
     /// <summary>

@@ -75,7 +75,7 @@ public static partial class ZazozIvBlobs
         var blob = template.AddComponent<ColorChanger>();
         Paint(blob, RipePulse);
         blob.moveSpeed = 6;
-        blob.rotationSpeed = 2;
+        blob.rotationSpeed = 6;
         blob.MergeSound = sound;
         blob.TouchMe = RipeHalo(template);
         effects.Attach(blob);
@@ -112,7 +112,7 @@ public static partial class ZazozIvBlobs
             if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = 1.2f;
     }
 
-    /// <summary>Lanterns at the edges of the field that shimmer through a palette of their own.</summary>
+    /// <summary>Lanterns down both sides of the field that shimmer through a palette of their own.</summary>
     private static void MakeDecorations(Scene scene, SceneObject field)
     {
         Rgba[] palette =
@@ -123,8 +123,8 @@ public static partial class ZazozIvBlobs
         for (int i = 0; i < 10; i++)
         {
             var lantern = scene.CreateObject($"Lantern{i + 1}", root);
-            float x = -17f + 34f * (i % 5) / 4f;
-            float y = i < 5 ? 9.3f : -10.2f;
+            float x = i < 5 ? -17.2f : 17.2f;
+            float y = -6f + 3f * (i % 5);
             lantern.Placement.Position = new Vector3(x, y, 2f);
             var look = lantern.AddComponent<ShapeRenderer>();
             look.Shape = RenderShape.Sphere;
