@@ -85,7 +85,7 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     public bool IsStopped => !playing && count == 0;
 
-    /// <summary>From the simulation space to world space as the object stood at the last step (identity in world space).</summary>
+    /// <summary>From the simulation space to world space where the object stands now (identity in world space).</summary>
     public Matrix4x4 SimulationToWorld => Space == SimulationSpace.World ? Matrix4x4.Identity : PlacementMatrix();
 
     // ----- control -----

@@ -9,10 +9,15 @@ namespace BlobMuncher.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker<T> where T : class
 {
-    private ulong[] keys = new ulong[256];
-    private int[] stamps = new int[256];
-    private ulong[] spareKeys = new ulong[256];
-    private int[] spareStamps = new int[256];
+    /// <summary>A pair's key beside the step that last saw it (0: empty), so a probe reads one place.</summary>
+    private struct Entry
+    {
+        public ulong Key;
+        public int Stamp;
+    }
+
+    private Entry[] table = new Entry[256];
+    private Entry[] spare = new Entry[256];
     private int used;
     private int step = 1;
     private int seenThisStep;
@@ -28,24 +33,25 @@ internal sealed class ContactTracker<T> where T : class
     {
         if (idA > idB) { (idA, idB) = (idB, idA); (a, b) = (b, a); }
         ulong key = ((ulong)idA << 32) | idB;
-        int mask = keys.Length - 1;
+        int mask = table.Length - 1;
         int slot = (int)((key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
         while (true)
         {
-            int stamp = stamps[slot];
+            ref var entry = ref table[slot];
+            int stamp = entry.Stamp;
             if (stamp == 0)
             {
-                keys[slot] = key;
-                stamps[slot] = step;
+                entry.Key = key;
+                entry.Stamp = step;
                 used++;
                 seenThisStep++;
                 AddBegun(key, a, b);
                 break;
             }
-            if (keys[slot] == key)
+            if (entry.Key == key)
             {
                 if (stamp == step) return;
-                stamps[slot] = step;
+                entry.Stamp = step;
                 seenThisStep++;
                 if (stamp != step - 1) AddBegun(key, a, b);
                 break;
@@ -53,7 +59,7 @@ internal sealed class ContactTracker<T> where T : class
             slot = (slot + 1) & mask;
         }
         // Keep probes short: rebuild from the pairs still alive when the table fills up.
-        if (used * 2 > keys.Length) Rebuild();
+        if (used * 2 > table.Length) Rebuild();
     }
 
     private void AddBegun(ulong key, T a, T b)
@@ -92,35 +98,28 @@ internal sealed class ContactTracker<T> where T : class
     private void Rebuild()
     {
         int alive = 0;
-        for (int i = 0; i < stamps.Length; i++)
-            if (stamps[i] != 0 && stamps[i] >= step - 1) alive++;
-        int size = keys.Length;
+        for (int i = 0; i < table.Length; i++)
+            if (table[i].Stamp != 0 && table[i].Stamp >= step - 1) alive++;
+        int size = table.Length;
         while (alive * 4 > size) size *= 2;
-        if (spareKeys.Length != size)
-        {
-            spareKeys = new ulong[size];
-            spareStamps = new int[size];
-        }
-        else Array.Clear(spareStamps);
+        if (spare.Length != size) spare = new Entry[size];
+        else Array.Clear(spare);
         int mask = size - 1;
-        for (int i = 0; i < keys.Length; i++)
+        for (int i = 0; i < table.Length; i++)
         {
-            int stamp = stamps[i];
-            if (stamp == 0 || stamp < step - 1) continue;
-            ulong key = keys[i];
-            int slot = (int)((key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
-            while (spareStamps[slot] != 0) slot = (slot + 1) & mask;
-            spareKeys[slot] = key;
-            spareStamps[slot] = stamp;
+            var entry = table[i];
+            if (entry.Stamp == 0 || entry.Stamp < step - 1) continue;
+            int slot = (int)((entry.Key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
+            while (spare[slot].Stamp != 0) slot = (slot + 1) & mask;
+            spare[slot] = entry;
         }
-        (keys, spareKeys) = (spareKeys, keys);
-        (stamps, spareStamps) = (spareStamps, stamps);
+        (table, spare) = (spare, table);
         used = alive;
     }
 
     public void Reset()
     {
-        Array.Clear(stamps);
+        Array.Clear(table);
         Array.Clear(begun);
         used = begunCount = seenThisStep = 0;
         step = 1;

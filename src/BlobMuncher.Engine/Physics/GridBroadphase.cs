@@ -123,7 +123,8 @@ internal sealed class GridBroadphase
             int box = ordinary[k];
             sortedBox[at] = box;
             sortedBounds[at] = boxes[box];
-            sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k];
+            // Only wrapped slots mix cells, so only they need each entry's own cell.
+            if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
         for (int s = slots; s > 0; s--) starts[s] = starts[s - 1];
         starts[0] = 0;
