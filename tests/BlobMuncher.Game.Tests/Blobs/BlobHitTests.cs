@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Blobs;
 
 namespace BlobMuncher.Game.Tests.Blobs;
@@ -100,6 +101,28 @@ public sealed class BlobHitTests
         Assert.Equal(20, field.Manager.Exp);
         Assert.Equal(1, field.Count("die effect"));
         Assert.Equal(achievement is null ? [] : new[] { achievement }, field.PlayGames.Completed);
+    }
+
+    [Fact]
+    public void The_boss_label_shows_its_hit_points_every_frame_even_after_another_write_or_a_new_label()
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var boss = Make(field, "boss");
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText!.Text);
+
+        boss.HPText.Text = "written by someone else";
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText.Text);
+
+        boss.HPText = boss.SceneObject.CreateChild("other label").AddComponent<TextLabel>();
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText.Text);
+
+        boss.HP = 37.6f;
+        field.Frame();
+        Assert.Equal("HP: 38", boss.HPText.Text);
+        Assert.Equal(0.376f, boss.HPBar!.FillAmount, 5);
     }
 
     [Theory]
