@@ -103,6 +103,38 @@ public sealed class BlobHitTests
         Assert.Equal(achievement is null ? [] : new[] { achievement }, field.PlayGames.Completed);
     }
 
+    [Theory]
+    [InlineData("press", "bullet particles")]
+    [InlineData("bullet particles", "press")]
+    [InlineData("bullet particles", "bullet particles")]
+    [InlineData("press", "projectile")]
+    [InlineData("projectile", "bullet particles")]
+    [InlineData("press", "target")]
+    public void A_grown_blob_killed_once_takes_no_second_hit_or_target_damage_in_the_same_frame(string first, string second)
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var blob = Make(field, "grown");
+        var shots = new List<SceneObject>();
+
+        foreach (var path in new[] { first, second })
+        {
+            switch (path)
+            {
+                case "press": BlobField.Press(blob); break;
+                case "target": BlobField.Contact(blob, field.Left); break;
+                case "projectile": shots.Add(Bullet(field)); BlobField.Contact(blob, shots[^1]); break;
+                default: BlobField.ParticleHit(blob, Bullet(field)); break;
+            }
+        }
+        field.Frame();
+
+        Assert.True(blob.SceneObject.IsDestroyed);
+        Assert.Equal((5, 2), (field.Manager.CoinGet, field.Manager.Exp));
+        Assert.Equal(100f, field.Manager.HP);
+        // Only a projectile that made the kill goes with the blob; one that comes too late flies on.
+        Assert.Equal(first == "projectile", shots.Count == 1 && shots[0].IsDestroyed);
+    }
+
     [Fact]
     public void The_boss_label_shows_its_hit_points_every_frame_even_after_another_write_or_a_new_label()
     {

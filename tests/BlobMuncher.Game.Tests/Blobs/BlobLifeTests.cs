@@ -61,6 +61,26 @@ public sealed class BlobLifeTests
     }
 
     [Fact]
+    public void A_blob_merged_away_this_frame_takes_part_in_no_second_merge()
+    {
+        var field = new BlobField(level: 1, levelUp: 5);
+        var (a, b, c) = (field.Spawn(Vector3.Zero), field.Spawn(new Vector3(10, 0, 0)), field.Spawn(new Vector3(20, 0, 0)));
+        field.Settle();
+        foreach (var blob in new[] { a, b, c }) blob.Timer = 0.1f;
+
+        // Three blobs of one colour meet in one frame: the first merge takes b, which then cannot also take c.
+        BlobField.Contact(a, b.SceneObject);
+        BlobField.Contact(b, c.SceneObject);
+        BlobField.Contact(c, b.SceneObject);
+        field.Frame();
+
+        Assert.Equal(1, field.Manager.Score);
+        Assert.True(b.SceneObject.IsDestroyed);
+        Assert.Equal(("cantouch", 1), (a.Name, a.Level));
+        Assert.Equal((BlobField.Names[0], false, 0), (c.Name, c.SceneObject.IsDestroyed, c.Level));
+    }
+
+    [Fact]
     public void A_blob_ripens_once_shows_its_indicator_and_turns_to_a_player_target_a_hundredth_later()
     {
         var field = new BlobField(levelUp: 1, playing: true);
