@@ -135,6 +135,27 @@ public sealed class BlobHitTests
         Assert.Equal(first == "projectile", shots.Count == 1 && shots[0].IsDestroyed);
     }
 
+    [Theory]
+    [InlineData("grown", true)]
+    [InlineData("fresh", false)]
+    public void A_boss_that_meets_a_grown_blob_turns_toward_a_player_target(string kind, bool turns)
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var boss = Make(field, "boss");
+        var other = Make(field, kind);
+        Assert.Same(field.Home, boss.go);
+
+        BlobField.Contact(boss, other.SceneObject);
+        BlobField.Contact(other, boss.SceneObject);
+        field.Frame();
+
+        if (turns) Assert.Contains(boss.go, new[] { field.Left, field.Right });
+        else Assert.Same(field.Home, boss.go);
+        Assert.Same(boss.go!.Placement, boss.target);
+        Assert.False(boss.SceneObject.IsDestroyed || other.SceneObject.IsDestroyed);
+        Assert.Equal((0, 100f), (field.Manager.Score, field.Manager.HP));
+    }
+
     [Fact]
     public void The_boss_label_shows_its_hit_points_every_frame_even_after_another_write_or_a_new_label()
     {

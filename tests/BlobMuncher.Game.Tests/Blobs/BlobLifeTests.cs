@@ -122,6 +122,23 @@ public sealed class BlobLifeTests
     }
 
     [Fact]
+    public void The_merge_timer_starts_between_three_and_five_seconds_and_restarts_below_two_when_it_runs_out()
+    {
+        var field = new BlobField(level: 1, levelUp: 5);
+        var blobs = Enumerable.Range(0, 200).Select(i => field.Spawn(new Vector3(i * 3, 0, 0))).ToList();
+        field.Settle();
+        var start = blobs.Select(b => b.Timer).ToList();
+        Assert.All(start, t => Assert.InRange(t, 3f, 5f));
+        Assert.True(start.Min() < 3.2f && start.Max() > 4.8f);
+
+        foreach (var blob in blobs) blob.Timer = 0.01f;
+        field.Frame(0.02f);
+        var restart = blobs.Select(b => b.Timer).ToList();
+        Assert.All(restart, t => Assert.InRange(t, 0f, 2f));
+        Assert.True(restart.Min() < 0.2f && restart.Max() > 1.8f);
+    }
+
+    [Fact]
     public void Pulsing_blobs_share_one_phase_computed_from_the_time_since_start()
     {
         var field = new BlobField(levelUp: 9);
