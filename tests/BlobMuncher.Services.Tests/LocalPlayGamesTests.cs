@@ -157,4 +157,22 @@ public sealed class LocalPlayGamesTests
         Assert.Equal(PlayerProfile.MaxNameLength, read.DisplayName.Length);
         Assert.Single(log.Entries);
     }
+
+    [Fact]
+    public void A_profile_that_cannot_be_written_costs_one_error_line_and_the_stand_ins_still_start()
+    {
+        string folder = Directory.CreateTempSubdirectory("blobmuncher-profile-").FullName;
+        try
+        {
+            // A folder where the file belongs: it can be neither read nor replaced.
+            Directory.CreateDirectory(Path.Combine(folder, PlayerProfile.FileName));
+            using var rig = new StandInRig(folder: folder);
+
+            Assert.NotEmpty(rig.PlayGames.Player.DisplayName);
+            var entry = Assert.Single(rig.Log.Entries);
+            Assert.Equal(LogLevel.Error, entry.Level);
+            Assert.True(Directory.Exists(Path.Combine(folder, PlayerProfile.FileName)));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
 }

@@ -6,8 +6,8 @@ namespace BlobMuncher.Desktop.Input;
 /// <summary>The window's keyboard keys and the engine's key codes they stand for.</summary>
 public static class KeyMap
 {
-    /// <summary>Every key the engine knows, with the window key that drives it.</summary>
-    public static readonly IReadOnlyList<(KeyboardKey Window, KeyCode Engine)> Pairs = Build();
+    /// <summary>Every key the engine knows, with the window key that drives it (an array, so a loop over it allocates nothing).</summary>
+    public static readonly (KeyboardKey Window, KeyCode Engine)[] Pairs = Build();
 
     private static (KeyboardKey, KeyCode)[] Build()
     {

@@ -27,7 +27,7 @@ public sealed class SceneDrawer : IDisposable
 
     public int ParticlesDrawn { get; private set; }
 
-    /// <summary>Called inside the window's drawing, before the UI.</summary>
+    /// <summary>Called inside the window's drawing, before the UI, with the framebuffer's size in pixels.</summary>
     public void Draw(Scene scene, int screenWidth, int screenHeight)
     {
         SpheresDrawn = ParticlesDrawn = 0;
@@ -53,9 +53,12 @@ public sealed class SceneDrawer : IDisposable
 
     private void DrawView(Camera camera, RenderWorld world, ParticleWorld? particleWorld, int screenWidth, int screenHeight)
     {
+        // The camera's rectangle is in screen pixels; the framebuffer may have more (high-density displays).
         var rect = camera.PixelRect;
-        int x = (int)MathF.Round(rect.X), y = (int)MathF.Round(rect.Y);
-        int w = (int)MathF.Round(rect.Width), h = (int)MathF.Round(rect.Height);
+        var screen = camera.ScreenSize;
+        float sx = screen.X > 0 ? screenWidth / screen.X : 1f, sy = screen.Y > 0 ? screenHeight / screen.Y : 1f;
+        int x = (int)MathF.Round(rect.X * sx), y = (int)MathF.Round(rect.Y * sy);
+        int w = (int)MathF.Round(rect.Width * sx), h = (int)MathF.Round(rect.Height * sy);
         if (w <= 0 || h <= 0) return;
 
         // Clear this camera's part of the window to its background, and its depth.

@@ -15,6 +15,8 @@ public static class DesktopWindow
     public static bool EnsureOpen(DesktopOptions options)
     {
         if (IsOpen) return false;
+        // Without a display the window library does not fail cleanly, so ask before it tries.
+        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException(reason);
         // The library's own notices would repeat what this backend logs in the game's words; keep its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var flags = ConfigFlags.ResizableWindow;

@@ -19,11 +19,11 @@ public static class Screenshots
         finally { Raylib.UnloadImage(image); }
     }
 
-    /// <summary>A new file name in the user's pictures folder (the home folder when there is none).</summary>
+    /// <summary>A new file name in the user's pictures folder (made as ~/Pictures when the system names none).</summary>
     public static string NextPicturePath(DateTime now)
     {
         var folder = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
-        if (string.IsNullOrEmpty(folder)) folder = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(folder)) folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "Pictures");
         var stem = $"Blob Muncher {now:yyyy-MM-dd HH.mm.ss}";
         var path = Path.Combine(folder, stem + ".png");
         for (int i = 2; File.Exists(path); i++) path = Path.Combine(folder, $"{stem} ({i}).png");

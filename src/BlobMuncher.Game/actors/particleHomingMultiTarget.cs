@@ -34,10 +34,10 @@ public sealed class particleHomingMultiTarget : Component
     private Particle[] m_Particles = [];
 
     /// <summary>Position in <see cref="target"/> of the target in use; carries over between particles and frames.</summary>
-    public int index;
+    private int index;
 
     /// <summary>The grown blobs found by the latest search.</summary>
-    public List<SceneObject> EnemyTarget = new();
+    private List<SceneObject> EnemyTarget = new();
 
     protected override void BeforeFirstFrame()
     {

@@ -13,18 +13,32 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
     public const string FileName = "player.txt";
     public const int MaxNameLength = 24;
 
-    /// <summary>Reads the profile, making the file first when there is none. Missing or bad lines fall back to defaults.</summary>
+    /// <summary>
+    /// Reads the profile, making the file first when there is none. Missing or bad lines fall back to
+    /// defaults. A file that cannot be read or written costs one error line and the game goes on with a
+    /// profile made for this run; an existing file is left as it is.
+    /// </summary>
     public static PlayerProfile LoadOrCreate(string folder, Log log)
     {
         string path = Path.Combine(folder, FileName);
         var made = MakeDefault();
         if (!File.Exists(path))
         {
-            Write(path, made);
+            TryWrite(path, made, log);
+            return made;
+        }
+        string[] lines;
+        try
+        {
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not read the player profile {path} ({e.Message}); playing as a new player for this run.");
             return made;
         }
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var raw in File.ReadAllLines(path))
+        foreach (var raw in lines)
         {
             var line = raw.Trim();
             if (line.Length == 0 || line[0] == '#') continue;
@@ -41,7 +55,7 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
             Pick(values, "name", made.DisplayName, MaxNameLength),
             Pick(values, "email", made.Email, 254));
         // A hand-written file without an identifier gets one, so the player keeps one leaderboard row.
-        if (!values.ContainsKey("id")) Write(path, profile);
+        if (!values.ContainsKey("id")) TryWrite(path, profile, log);
         return profile;
     }
 
@@ -73,6 +87,18 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
             sb.Append(c);
         }
         return sb.ToString().Trim();
+    }
+
+    private static void TryWrite(string path, PlayerProfile profile, Log log)
+    {
+        try
+        {
+            Write(path, profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not write the player profile {path} ({e.Message}); it is kept for this run only.");
+        }
     }
 
     private static void Write(string path, PlayerProfile profile)

@@ -14,7 +14,7 @@ internal static unsafe partial class XDisplay
     /// <summary>The X window id of this process's window with that title (other programs may show one too).</summary>
     public static string FindWindow(string title)
     {
-        var output = Xdotool("search", "--pid", Environment.ProcessId.ToString(), "--name", $"^{title}$").Trim();
+        var output = Xdotool("search", "--all", "--pid", Environment.ProcessId.ToString(), "--name", $"^{title}$").Trim();
         var first = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         return first ?? throw new InvalidOperationException($"No window titled '{title}' is on the display.");
     }
