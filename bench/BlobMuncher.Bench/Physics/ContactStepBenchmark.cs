@@ -7,8 +7,8 @@ using BlobMuncher.Engine.Scenes;
 namespace BlobMuncher.Bench.Physics;
 
 /// <summary>
-/// One physics step of a dense field of moving trigger spheres (radius 0.5, about two neighbours in reach
-/// each): the world's grid step against testing all pairs of the same snapshot.
+/// One physics step of a field of moving trigger spheres (radius 0.5; about two, or 44, neighbours in
+/// reach of each): the world's grid step against testing all pairs of the same snapshot.
 /// </summary>
 [MemoryDiagnoser]
 public class ContactStepBenchmark
@@ -24,12 +24,16 @@ public class ContactStepBenchmark
     [Params(1_000, 10_000)]
     public int Spheres;
 
+    /// <summary>Spheres within reach of each one, on average: a dense field, and a crowded one.</summary>
+    [Params(2f, 44f)]
+    public float Neighbours;
+
     [GlobalSetup]
     public void Setup()
     {
         var random = new Random(42);
-        // Expected neighbours within reach 1: N · (4/3)π / L³ = 2.
-        side = MathF.Cbrt(4.18879f * Spheres / 2f);
+        // Expected neighbours within reach 1: N · (4/3)π / L³.
+        side = MathF.Cbrt(4.18879f * Spheres / Neighbours);
         runtime = new GameRuntime();
         placements = new Placement[Spheres];
         velocities = new Vector3[Spheres];

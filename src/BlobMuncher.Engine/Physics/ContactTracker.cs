@@ -1,87 +1,119 @@
+using System.Numerics;
+
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>
 /// Remembers which collider pairs overlapped at the previous physics step, so that a contact is reported
-/// once when a pair begins to overlap and again only after it has separated. Pairs are keyed by the two
-/// colliders' ids (never reused) in an open-addressing table stamped with the step that last saw them;
-/// the pairs new at a step are sorted by key, so their calls come in a fixed order. Once the table has
-/// grown to the scene's number of pairs, a step allocates nothing.
+/// once when a pair begins to overlap and again only after it has separated. Each step's pairs are keyed
+/// by the two colliders' ids (never reused), radix-sorted by key and merged with the previous step's
+/// sorted keys: memory is read in order, which stays fast with hundreds of thousands of pairs. The new
+/// pairs come out in key order, so their calls are made in a fixed order. Once the buffers have grown to
+/// the scene's number of pairs, a step allocates nothing.
 /// </summary>
 internal sealed class ContactTracker<T> where T : class
 {
-    /// <summary>A pair's key beside the step that last saw it (0: empty), so a probe reads one place.</summary>
-    private struct Entry
-    {
-        public ulong Key;
-        public int Stamp;
-    }
+    private const int DigitBits = 11;
+    private const int Buckets = 1 << DigitBits;
 
-    private Entry[] table = new Entry[256];
-    private Entry[] spare = new Entry[256];
-    private int used;
-    private int step = 1;
-    private int seenThisStep;
-    private ulong[] begunKeys = new ulong[64];
+    private ulong[] keys = new ulong[256];
+    private int[] order = new int[256];
+    private ulong[] keysSpare = new ulong[256];
+    private int[] orderSpare = new int[256];
+    private (T A, T B)[] pairs = new (T, T)[256];
+    private int count;
+    private uint maxId;
+    private ulong[] previous = new ulong[256];
+    private int previousCount;
+    private readonly int[] histogram = new int[Buckets];
     private (T A, T B)[] begun = new (T, T)[64];
     private int begunCount;
 
     /// <summary>Pairs that overlapped at the last completed step.</summary>
-    public int OverlapCount { get; private set; }
+    public int OverlapCount => previousCount;
 
     /// <summary>Records that two colliders overlap at this step; the one with the lower id comes first in the contact.</summary>
     public void Add(uint idA, T a, uint idB, T b)
     {
         if (idA > idB) { (idA, idB) = (idB, idA); (a, b) = (b, a); }
-        ulong key = ((ulong)idA << 32) | idB;
-        int mask = table.Length - 1;
-        int slot = (int)((key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
-        while (true)
+        if (count == keys.Length)
         {
-            ref var entry = ref table[slot];
-            int stamp = entry.Stamp;
-            if (stamp == 0)
-            {
-                entry.Key = key;
-                entry.Stamp = step;
-                used++;
-                seenThisStep++;
-                AddBegun(key, a, b);
-                break;
-            }
-            if (entry.Key == key)
-            {
-                if (stamp == step) return;
-                entry.Stamp = step;
-                seenThisStep++;
-                if (stamp != step - 1) AddBegun(key, a, b);
-                break;
-            }
-            slot = (slot + 1) & mask;
+            int size = count * 2;
+            Array.Resize(ref keys, size);
+            Array.Resize(ref order, size);
+            Array.Resize(ref pairs, size);
+            keysSpare = new ulong[size];
+            orderSpare = new int[size];
         }
-        // Keep probes short: rebuild from the pairs still alive when the table fills up.
-        if (used * 2 > table.Length) Rebuild();
-    }
-
-    private void AddBegun(ulong key, T a, T b)
-    {
-        if (begunCount == begun.Length)
-        {
-            Array.Resize(ref begun, begunCount * 2);
-            Array.Resize(ref begunKeys, begunCount * 2);
-        }
-        begunKeys[begunCount] = key;
-        begun[begunCount++] = (a, b);
+        keys[count] = ((ulong)idA << 32) | idB;
+        order[count] = count;
+        pairs[count] = (a, b);
+        if (idB > maxId) maxId = idB;
+        count++;
     }
 
     /// <summary>Ends a step: the pairs added since the last call that did not overlap at the step before, by key.</summary>
     public ReadOnlySpan<(T A, T B)> EndStep()
     {
-        if (begunCount > 1) Array.Sort(begunKeys, begun, 0, begunCount);
-        OverlapCount = seenThisStep;
-        seenThisStep = 0;
-        step++;
-        if (step == int.MaxValue) Reset();
+        SortByKey();
+        begunCount = 0;
+        int p = 0, kept = 0;
+        ulong last = ulong.MaxValue;
+        for (int c = 0; c < count; c++)
+        {
+            ulong key = keys[c];
+            if (key == last) continue;
+            last = key;
+            while (p < previousCount && previous[p] < key) p++;
+            bool wasTouching = p < previousCount && previous[p] == key;
+            if (!wasTouching)
+            {
+                if (begunCount == begun.Length) Array.Resize(ref begun, begunCount * 2);
+                begun[begunCount++] = pairs[order[c]];
+            }
+            // The sorted keys become the next step's "previous" list (written behind the read position).
+            keysSpare[kept++] = key;
+        }
+        if (previous.Length < keysSpare.Length) previous = new ulong[keysSpare.Length];
+        Array.Copy(keysSpare, previous, kept);
+        previousCount = kept;
+        Array.Clear(pairs, 0, count);
+        count = 0;
         return begun.AsSpan(0, begunCount);
+    }
+
+    /// <summary>
+    /// Least-significant-digit radix sort of the keys (with their positions) on the bits that ids use,
+    /// as (lower id, higher id) packed tightly.
+    /// </summary>
+    private void SortByKey()
+    {
+        if (count < 2) return;
+        int idBits = Math.Max(1, 32 - BitOperations.LeadingZeroCount(maxId));
+        int totalBits = 2 * idBits;
+        // Pack (a, b) into a short key in the spare array for sorting: same order as the full key.
+        for (int pass = 0; pass * DigitBits < totalBits; pass++)
+        {
+            int shift = pass * DigitBits;
+            var counts = histogram.AsSpan();
+            counts.Clear();
+            for (int i = 0; i < count; i++) counts[Digit(keys[i], idBits, shift)]++;
+            int sum = 0;
+            for (int d = 0; d < Buckets; d++) { int c = counts[d]; counts[d] = sum; sum += c; }
+            for (int i = 0; i < count; i++)
+            {
+                int at = counts[Digit(keys[i], idBits, shift)]++;
+                keysSpare[at] = keys[i];
+                orderSpare[at] = order[i];
+            }
+            (keys, keysSpare) = (keysSpare, keys);
+            (order, orderSpare) = (orderSpare, order);
+        }
+    }
+
+    private static int Digit(ulong key, int idBits, int shift)
+    {
+        ulong packed = ((key >> 32) << idBits) | (key & 0xFFFFFFFFUL);
+        return (int)((packed >> shift) & (Buckets - 1));
     }
 
     /// <summary>Clears the begun list once its calls are made.</summary>
@@ -91,38 +123,11 @@ internal sealed class ContactTracker<T> where T : class
         begunCount = 0;
     }
 
-    /// <summary>
-    /// Copies the entries seen at this step or the one before into the spare table, doubling the size
-    /// until they fill at most a quarter of it, so rebuilds stay rare.
-    /// </summary>
-    private void Rebuild()
-    {
-        int alive = 0;
-        for (int i = 0; i < table.Length; i++)
-            if (table[i].Stamp != 0 && table[i].Stamp >= step - 1) alive++;
-        int size = table.Length;
-        while (alive * 4 > size) size *= 2;
-        if (spare.Length != size) spare = new Entry[size];
-        else Array.Clear(spare);
-        int mask = size - 1;
-        for (int i = 0; i < table.Length; i++)
-        {
-            var entry = table[i];
-            if (entry.Stamp == 0 || entry.Stamp < step - 1) continue;
-            int slot = (int)((entry.Key * 0x9E3779B97F4A7C15UL) >> 40) & mask;
-            while (spare[slot].Stamp != 0) slot = (slot + 1) & mask;
-            spare[slot] = entry;
-        }
-        (table, spare) = (spare, table);
-        used = alive;
-    }
-
     public void Reset()
     {
-        Array.Clear(table);
+        Array.Clear(pairs);
         Array.Clear(begun);
-        used = begunCount = seenThisStep = 0;
-        step = 1;
-        OverlapCount = 0;
+        count = previousCount = begunCount = 0;
+        maxId = 0;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Maths;
@@ -132,6 +133,7 @@ public sealed partial class ColorChanger : Component
     public SceneObject? LessLifePrefab;
 
     private float shownHP = float.NaN;
+    private string shownHPText = string.Empty;
 
     /// <summary>The game manager, looked up on <see cref="GM"/> at the moment of use.</summary>
     private GameManagerAI? Manager => GM is null || GM.IsDestroyed ? null : GM.GetComponent<GameManagerAI>();
@@ -170,12 +172,14 @@ public sealed partial class ColorChanger : Component
     private void ShowBossHealth()
     {
         if (HPBar is not null) HPBar.FillAmount = HP / MaxHP;
-        // The label text only changes with the hit points, so it is formatted only then.
-        if (HPText is not null && !HP.Equals(shownHP))
+        // The text is formatted only when the hit points change, but written every frame, so the label
+        // comes back after another write to it and a newly set label shows the hit points at once.
+        if (!HP.Equals(shownHP))
         {
-            HPText.Text = "HP: " + HP.ToString("F0");
+            shownHPText = "HP: " + HP.ToString("F0", CultureInfo.InvariantCulture);
             shownHP = HP;
         }
+        if (HPText is not null) HPText.Text = shownHPText;
         ChangeColorOnUpdate = true;
         CanTouch = true;
     }

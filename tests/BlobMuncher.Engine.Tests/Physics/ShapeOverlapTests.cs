@@ -43,4 +43,20 @@ public sealed class ShapeOverlapTests
         Assert.Equal(expected, Overlaps.Test(a, b));
         Assert.Equal(expected, Overlaps.Test(b, a));
     }
+
+    private static Vector2 Turned(float degrees) => new(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+
+    [Theory]
+    [InlineData(1.0f, 0f, 0f, true)]     // side by side, touching
+    [InlineData(1.05f, 0f, 0f, false)]   // a hair apart
+    [InlineData(1.15f, 0f, 45f, true)]   // the turned one's corner reaches over the gap (0.5 + 0.707)
+    [InlineData(1.25f, 0f, 45f, false)]
+    [InlineData(1.2f, 1.2f, 45f, false)] // bounds overlap, solids apart along the turned box's axis
+    public void Rectangles_overlap_as_geometry_says(float x, float y, float degrees, bool expected)
+    {
+        var a = ColliderShape2D.Box(Vector2.Zero, new Vector2(0.5f), Vector2.UnitX);
+        var b = ColliderShape2D.Box(new Vector2(x, y), new Vector2(0.5f), Turned(degrees));
+        Assert.Equal(expected, ColliderShape2D.Overlap(a, b));
+        Assert.Equal(expected, ColliderShape2D.Overlap(b, a));
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Blobs;
 
 namespace BlobMuncher.Game.Tests.Blobs;
@@ -100,6 +101,81 @@ public sealed class BlobHitTests
         Assert.Equal(20, field.Manager.Exp);
         Assert.Equal(1, field.Count("die effect"));
         Assert.Equal(achievement is null ? [] : new[] { achievement }, field.PlayGames.Completed);
+    }
+
+    [Theory]
+    [InlineData("press", "bullet particles")]
+    [InlineData("bullet particles", "press")]
+    [InlineData("bullet particles", "bullet particles")]
+    [InlineData("press", "projectile")]
+    [InlineData("projectile", "bullet particles")]
+    [InlineData("press", "target")]
+    public void A_grown_blob_killed_once_takes_no_second_hit_or_target_damage_in_the_same_frame(string first, string second)
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var blob = Make(field, "grown");
+        var shots = new List<SceneObject>();
+
+        foreach (var path in new[] { first, second })
+        {
+            switch (path)
+            {
+                case "press": BlobField.Press(blob); break;
+                case "target": BlobField.Contact(blob, field.Left); break;
+                case "projectile": shots.Add(Bullet(field)); BlobField.Contact(blob, shots[^1]); break;
+                default: BlobField.ParticleHit(blob, Bullet(field)); break;
+            }
+        }
+        field.Frame();
+
+        Assert.True(blob.SceneObject.IsDestroyed);
+        Assert.Equal((5, 2), (field.Manager.CoinGet, field.Manager.Exp));
+        Assert.Equal(100f, field.Manager.HP);
+        // Only a projectile that made the kill goes with the blob; one that comes too late flies on.
+        Assert.Equal(first == "projectile", shots.Count == 1 && shots[0].IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("grown", true)]
+    [InlineData("fresh", false)]
+    public void A_boss_that_meets_a_grown_blob_turns_toward_a_player_target(string kind, bool turns)
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var boss = Make(field, "boss");
+        var other = Make(field, kind);
+        Assert.Same(field.Home, boss.go);
+
+        BlobField.Contact(boss, other.SceneObject);
+        BlobField.Contact(other, boss.SceneObject);
+        field.Frame();
+
+        if (turns) Assert.Contains(boss.go, new[] { field.Left, field.Right });
+        else Assert.Same(field.Home, boss.go);
+        Assert.Same(boss.go!.Placement, boss.target);
+        Assert.False(boss.SceneObject.IsDestroyed || other.SceneObject.IsDestroyed);
+        Assert.Equal((0, 100f), (field.Manager.Score, field.Manager.HP));
+    }
+
+    [Fact]
+    public void The_boss_label_shows_its_hit_points_every_frame_even_after_another_write_or_a_new_label()
+    {
+        var field = new BlobField(level: Level, levelUp: 5);
+        var boss = Make(field, "boss");
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText!.Text);
+
+        boss.HPText.Text = "written by someone else";
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText.Text);
+
+        boss.HPText = boss.SceneObject.CreateChild("other label").AddComponent<TextLabel>();
+        field.Frame();
+        Assert.Equal("HP: 100", boss.HPText.Text);
+
+        boss.HP = 37.6f;
+        field.Frame();
+        Assert.Equal("HP: 38", boss.HPText.Text);
+        Assert.Equal(0.376f, boss.HPBar!.FillAmount, 5);
     }
 
     [Theory]

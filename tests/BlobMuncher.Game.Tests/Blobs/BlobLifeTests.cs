@@ -61,6 +61,26 @@ public sealed class BlobLifeTests
     }
 
     [Fact]
+    public void A_blob_merged_away_this_frame_takes_part_in_no_second_merge()
+    {
+        var field = new BlobField(level: 1, levelUp: 5);
+        var (a, b, c) = (field.Spawn(Vector3.Zero), field.Spawn(new Vector3(10, 0, 0)), field.Spawn(new Vector3(20, 0, 0)));
+        field.Settle();
+        foreach (var blob in new[] { a, b, c }) blob.Timer = 0.1f;
+
+        // Three blobs of one colour meet in one frame: the first merge takes b, which then cannot also take c.
+        BlobField.Contact(a, b.SceneObject);
+        BlobField.Contact(b, c.SceneObject);
+        BlobField.Contact(c, b.SceneObject);
+        field.Frame();
+
+        Assert.Equal(1, field.Manager.Score);
+        Assert.True(b.SceneObject.IsDestroyed);
+        Assert.Equal(("cantouch", 1), (a.Name, a.Level));
+        Assert.Equal((BlobField.Names[0], false, 0), (c.Name, c.SceneObject.IsDestroyed, c.Level));
+    }
+
+    [Fact]
     public void A_blob_ripens_once_shows_its_indicator_and_turns_to_a_player_target_a_hundredth_later()
     {
         var field = new BlobField(levelUp: 1, playing: true);
@@ -99,6 +119,23 @@ public sealed class BlobLifeTests
         Assert.Equal(Vector3.Zero, blob.Placement.Position);
         Assert.Equal(Quaternion.Identity, blob.Placement.Rotation);
         Assert.Equal(timer - 0.2f, blob.Timer, 4);
+    }
+
+    [Fact]
+    public void The_merge_timer_starts_between_three_and_five_seconds_and_restarts_below_two_when_it_runs_out()
+    {
+        var field = new BlobField(level: 1, levelUp: 5);
+        var blobs = Enumerable.Range(0, 200).Select(i => field.Spawn(new Vector3(i * 3, 0, 0))).ToList();
+        field.Settle();
+        var start = blobs.Select(b => b.Timer).ToList();
+        Assert.All(start, t => Assert.InRange(t, 3f, 5f));
+        Assert.True(start.Min() < 3.2f && start.Max() > 4.8f);
+
+        foreach (var blob in blobs) blob.Timer = 0.01f;
+        field.Frame(0.02f);
+        var restart = blobs.Select(b => b.Timer).ToList();
+        Assert.All(restart, t => Assert.InRange(t, 0f, 2f));
+        Assert.True(restart.Min() < 0.2f && restart.Max() > 1.8f);
     }
 
     [Fact]
