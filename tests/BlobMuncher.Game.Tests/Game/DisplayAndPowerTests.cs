@@ -1,4 +1,5 @@
 using BlobMuncher.Game.Game;
+using BlobMuncher.Game.Tests.Support;
 using static BlobMuncher.Game.Tests.Game.ManagerFixture;
 
 namespace BlobMuncher.Game.Tests.Game;
@@ -160,9 +161,7 @@ public sealed class SteadyFrameTests
         m.FireTime = 1000f;
         m.FireOn();
         f.Step(300); // warm: every path of the frame has run and been compiled
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.SteadyStateBytes(() => f.Step(200));
         Assert.True(m.FirePowerOn);
         Assert.Equal(0, allocated);
     }
