@@ -177,6 +177,42 @@ public sealed class ZazozIvSceneTests
     }
 
     [Theory]
+    [InlineData("BuyUpgradePanel")]
+    [InlineData("BuyCoinsPanel")]
+    public void Escape_over_the_shop_closes_it_so_that_Play_resumes_a_clear_game(string openPanel)
+    {
+        var (runtime, log) = Start();
+        var scene = runtime.Scene;
+        var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "StartPanel/Play").Click();
+        runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "ShopButton").Click();
+        if (openPanel == "BuyCoinsPanel") ButtonAt(scene, "BuyUpgradePanel/FireRow/Buy").Click();
+        Assert.True(scene.FindIncludingInactive(openPanel)!.ActiveSelf);
+
+        runtime.Input.PressKey(Engine.Input.KeyCode.Escape);
+        runtime.RunFrame(1f / 60f);
+        runtime.Input.ReleaseKey(Engine.Input.KeyCode.Escape);
+        Assert.True(manager.MenuPanel!.ActiveSelf);
+        Assert.False(manager.BuyUpgradePanel!.ActiveSelf);
+        Assert.False(manager.BuyCoinsPanel!.ActiveSelf);
+
+        ButtonAt(scene, "MenuPanel/Play").Click();
+        runtime.RunFrame(1f / 60f);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+        Assert.False(manager.MenuPanel.ActiveSelf);
+        Assert.False(manager.BuyUpgradePanel.ActiveSelf || manager.BuyCoinsPanel.ActiveSelf);
+        Assert.NotNull(scene.Find("ShopButton"));
+
+        // The shop opens again as usual afterwards.
+        ButtonAt(scene, "ShopButton").Click();
+        runtime.RunFrame(1f / 60f);
+        Assert.True(manager.BuyUpgradePanel.ActiveSelf);
+        Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
     [InlineData(1024, 768)]
