@@ -23,6 +23,30 @@ public sealed class DisplayAndPowerTests
         Assert.Equal(expected, Text(f.Manager.HPTxt));
     }
 
+    [Fact]
+    public void Hit_points_use_the_decimal_separator_of_the_current_culture()
+    {
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        var f = new ManagerFixture();
+        f.Step();
+        f.Manager.Playing = false;
+        f.Manager.HP = 87.5f;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = comma;
+            f.Step();
+            Assert.Equal("HP : 87,5", Text(f.Manager.HPTxt));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+        f.Step();
+        Assert.Equal("HP : 87.5", Text(f.Manager.HPTxt));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(25, "25")]
