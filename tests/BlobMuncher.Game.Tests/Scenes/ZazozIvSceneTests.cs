@@ -43,17 +43,21 @@ public sealed class ZazozIvSceneTests
     }
 
     [Fact]
-    public void Retry_reloads_the_scene_with_the_progress_of_the_last_save()
+    public void Retry_on_the_game_over_panel_reloads_the_scene_with_the_progress_of_the_last_save()
     {
         var (runtime, log) = Start();
         runtime.RunFrame(1f / 60f);
         var manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        ButtonAt(runtime.Scene, "StartPanel/Play").Click();
         manager.AdCoins(300);
         manager.LevelManager("");
         manager.LevelManager("");
         Assert.Equal(310, manager.Coins);
 
-        manager.RetryManager();
+        manager.HP = 0f;
+        runtime.RunFrames(200, 1f / 60f);
+        Assert.True(manager.GameOverUI!.ActiveSelf);
+        ButtonAt(runtime.Scene, "GameOverUI/Retry").Click();
         runtime.RunFrames(2, 1f / 60f);
         var reloaded = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
         Assert.NotSame(manager, reloaded);
