@@ -3,8 +3,9 @@ using BlobMuncher.Desktop.Window;
 namespace BlobMuncher.Desktop.Tests;
 
 /// <summary>
-/// Window tests share the one window of the test process (the window library keeps global state and
-/// does not reliably open a second window after closing one), so they run one at a time in it.
+/// Tests of the native window and sound libraries, one at a time: those libraries keep global state and
+/// are not made to be used from two threads at once. Window tests share the one window of the test
+/// process (a second window after closing one does not open reliably).
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<SharedWindow>

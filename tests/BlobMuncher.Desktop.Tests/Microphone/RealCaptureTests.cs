@@ -5,6 +5,8 @@ using BlobMuncher.Engine.Logging;
 
 namespace BlobMuncher.Desktop.Tests.Microphone;
 
+/// <summary>Runs with the window tests: the native sound and window libraries are not used from two threads at once.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RealCaptureTests
 {
     private const int Rate = 44100;

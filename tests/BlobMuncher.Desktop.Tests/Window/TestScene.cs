@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Physics;
@@ -26,6 +27,8 @@ internal sealed class TestScene
 
     public Button Button { get; private set; } = null!;
 
+    public InputWatcher Watcher { get; private set; } = null!;
+
     public int ButtonClicks { get; private set; }
 
     public void Build(Scene scene)
@@ -35,6 +38,7 @@ internal sealed class TestScene
         cameraObject.Placement.LookAt(new Vector3(0f, 0.8f, 0f));
         Camera = cameraObject.AddComponent<Camera>();
         Camera.Background = new Rgba(0.07f, 0.09f, 0.16f);
+        Watcher = cameraObject.AddComponent<InputWatcher>();
 
         var sun = scene.CreateObject("Sun");
         sun.Placement.EulerAngles = new Vector3(50f, -30f, 0f);
@@ -80,6 +84,30 @@ internal sealed class TestScene
         renderer.Color = color;
         return obj;
     }
+}
+
+/// <summary>Notes what the input model reports each frame: Escape presses and two-finger pinches.</summary>
+internal sealed class InputWatcher : Component
+{
+    public int EscapePresses;
+    public float PinchChange;
+
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(KeyCode.Escape)) EscapePresses++;
+        if (Input.TouchCount != 2) return;
+        var a = Input.GetTouch(0);
+        var b = Input.GetTouch(1);
+        PinchChange += Vector2.Distance(a.Position - a.DeltaPosition, b.Position - b.DeltaPosition) - Vector2.Distance(a.Position, b.Position);
+    }
+}
+
+/// <summary>Asks the engine for a frame rate when it is created.</summary>
+internal sealed class FrameRateCap : Component
+{
+    public int Target = 30;
+
+    protected override void OnCreated() => Time.TargetFrameRate = Target;
 }
 
 /// <summary>Counts the pointer presses that reach its object's collider.</summary>

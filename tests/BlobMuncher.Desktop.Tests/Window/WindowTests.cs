@@ -89,6 +89,53 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void Escape_reaches_the_game_as_its_back_key_and_ctrl_wheel_is_a_pinch()
+    {
+        var runtime = new GameRuntime();
+        var scene = new TestScene();
+        runtime.LoadScene("test", scene.Build);
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        RunFrames(host, 2);
+        var window = XDisplay.FindWindow(DesktopOptions.Title);
+        XDisplay.MoveTo(window, 640, 360);
+
+        XDisplay.KeyDown("Escape");
+        RunUntil(host, () => scene.Watcher.EscapePresses > 0);
+        XDisplay.KeyUp("Escape");
+        RunFrames(host, 3);
+        Assert.Equal(1, scene.Watcher.EscapePresses);
+        Assert.False(Raylib.WindowShouldClose(), "Escape closed the window");
+
+        // Wheel up with Ctrl held spreads two fingers: the pinch change is negative.
+        XDisplay.KeyDown("Control_L");
+        RunFrames(host, 2);
+        XDisplay.Wheel(up: true);
+        RunUntil(host, () => scene.Watcher.PinchChange != 0f);
+        XDisplay.KeyUp("Control_L");
+        RunFrames(host, 2);
+        Assert.Equal(-BlobMuncher.Desktop.Input.GestureStandIn.PixelsPerWheelStep, scene.Watcher.PinchChange, 2);
+    }
+
+    [WindowFact]
+    public void A_frame_rate_asked_for_by_a_component_paces_the_frames()
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("test", s =>
+        {
+            new TestScene().Build(s);
+            s.CreateObject("Cap").AddComponent<FrameRateCap>().Target = 30;
+        });
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true });
+        host.Open();
+        RunFrames(host, 5);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        RunFrames(host, 15);
+        // Uncapped, this scene draws well over 60 frames a second here; 15 frames at 30 take half a second.
+        Assert.True(clock.Elapsed.TotalSeconds > 0.4, $"15 frames took {clock.Elapsed.TotalMilliseconds:F0} ms");
+    }
+
+    [WindowFact]
     [RunsLast]
     public void Closing_the_window_writes_a_pending_setting()
     {
@@ -114,6 +161,11 @@ public sealed class WindowTests
         host.Close();
         Assert.Equal(1, backend.Saves);
         Assert.Equal(42, backend.Stored["Coins"].Int);
+    }
+
+    private static void RunUntil(DesktopHost host, Func<bool> done)
+    {
+        for (int i = 0; i < 120 && !done(); i++) RunFrames(host, 1);
     }
 
     private static void RunFrames(DesktopHost host, int count)

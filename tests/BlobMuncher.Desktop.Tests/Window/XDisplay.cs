@@ -26,6 +26,14 @@ internal static unsafe partial class XDisplay
 
     public static void LeftUp() => Xdotool("mouseup", "1");
 
+    /// <summary>Presses or releases a key by its X name ("Escape", "Control_L").</summary>
+    public static void KeyDown(string key) => Xdotool("keydown", key);
+
+    public static void KeyUp(string key) => Xdotool("keyup", key);
+
+    /// <summary>One step of the mouse wheel up (X button 4) or down (button 5).</summary>
+    public static void Wheel(bool up) => Xdotool("click", up ? "4" : "5");
+
     private static string Xdotool(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
