@@ -93,8 +93,8 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (!body.IsActiveAndEnabled || body.IsKinematic) continue;
-            if (body.UseGravity) body.Velocity += Gravity * dt;
+            if (!body.IsActiveAndEnabled || body.MovedOnlyByCode) continue;
+            if (body.AffectedByGravity) body.Velocity += Gravity * dt;
             if (body.Velocity != Vector3.Zero) body.Placement.Position += body.Velocity * dt;
         }
     }
@@ -179,7 +179,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// Casts a ray against every enabled 3D collider where it stands now and gives the nearest hit within
     /// <paramref name="maxDistance"/>. A ray that starts inside a collider hits it at distance 0.
     /// </summary>
-    public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
+    public bool CastRay(Ray ray, float maxDistance, out RayHit hit)
     {
         hit = default;
         if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
@@ -202,11 +202,11 @@ public sealed class PhysicsWorld : SceneSystem
         return true;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
-        Raycast(new Ray(origin, direction), maxDistance, out hit);
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
+        CastRay(new Ray(origin, direction), maxDistance, out hit);
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider that touches the ball.</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    public void CollidersTouching(Vector3 center, float radius, List<Collider> results)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -221,7 +221,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (input.PointerPressTaken || !input.TryGetPrimaryPress(out var screenPoint)) return;
         var camera = Scene.FindSystem<RenderWorld>()?.MainCamera;
         if (camera is null) return;
-        if (!Raycast(camera.ScreenPointToRay(screenPoint), camera.FarClip, out var hit)) return;
+        if (!CastRay(camera.RayThroughScreen(screenPoint), camera.FarClip, out var hit)) return;
         Scene.SendToObject(hit.SceneObject, 0, static (c, _) => c.OnPointerPress(), nameof(Component.OnPointerPress));
     }
 
