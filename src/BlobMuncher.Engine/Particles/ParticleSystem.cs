@@ -54,7 +54,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private int[] hitIndex = Array.Empty<int>();
-    private ParticleCollisionEvent[] events = Array.Empty<ParticleCollisionEvent>();
+    private ParticleContact[] events = Array.Empty<ParticleContact>();
     private int eventCount;
     private List<SceneObject>? hitObjects;
     private HashSet<SceneObject>? hitSet;
@@ -183,7 +183,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     /// Fills <paramref name="into"/> (cleared first) with the collisions of this system's particles with
     /// <paramref name="target"/>'s colliders at the last step, and returns how many there were.
     /// </summary>
-    public int GetCollisionEvents(SceneObject target, List<ParticleCollisionEvent> into)
+    public int CollisionsWith(SceneObject target, List<ParticleContact> into)
     {
         into.Clear();
         for (int i = 0; i < eventCount; i++)
@@ -192,7 +192,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     }
 
     /// <summary>All collisions of the last step, in particle order.</summary>
-    public ReadOnlySpan<ParticleCollisionEvent> CollisionEvents => events.AsSpan(0, eventCount);
+    public ReadOnlySpan<ParticleContact> LastContacts => events.AsSpan(0, eventCount);
 
     /// <summary>Objects hit at the last step, each once, in the order first hit.</summary>
     internal IReadOnlyList<SceneObject> HitObjects => (IReadOnlyList<SceneObject>?)hitObjects ?? Array.Empty<SceneObject>();
@@ -309,7 +309,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     private void RecordHit(Collider collider, Vector3 point, Vector3 normal, Vector3 velocity)
     {
         if (eventCount == events.Length) Array.Resize(ref events, Math.Max(16, eventCount * 2));
-        events[eventCount++] = new ParticleCollisionEvent(collider, point, normal, velocity);
+        events[eventCount++] = new ParticleContact(collider, point, normal, velocity);
         hitObjects ??= new List<SceneObject>();
         hitSet ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
         if (hitSet.Add(collider.SceneObject)) hitObjects.Add(collider.SceneObject);
@@ -454,7 +454,7 @@ public sealed class ParticleSystem : Component, IChunkWork
         Look = source.Look.Copy();
         particles = Array.Empty<Particle>();
         hitIndex = Array.Empty<int>();
-        events = Array.Empty<ParticleCollisionEvent>();
+        events = Array.Empty<ParticleContact>();
         count = 0;
         eventCount = 0;
         hitObjects = null;

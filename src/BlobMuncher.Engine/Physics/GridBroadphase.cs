@@ -17,6 +17,9 @@ internal sealed class GridBroadphase
     /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
     private const float LargeFactor = 8f;
 
+    /// <summary>Above this many boxes per cell on average, the grid uses cells of half the size.</summary>
+    private const int CrowdedBoxesPerCell = 3;
+
     private static readonly (int X, int Y, int Z)[] ForwardNeighbours = BuildForwardNeighbours();
 
     private int[] cellX = new int[64], cellY = new int[64], cellZ = new int[64];
@@ -63,10 +66,25 @@ internal sealed class GridBroadphase
         }
         if (!(cell > 1e-6f)) cell = 1f;
         CellSize = cell;
-        float inverse = 1f / cell;
 
-        FileOrdinaryBoxes(boxes, ordinaryCount, inverse, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
-        if (nx == rangeX && ny == rangeY && nz == rangeZ) TestDenseCells(nx, ny, nz);
+        FileOrdinaryBoxes(boxes, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
+        bool dense = nx == rangeX && ny == rangeY && nz == rangeZ;
+        // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
+        if (dense && ordinaryCount > CrowdedBoxesPerCell * (long)nx * ny * nz)
+        {
+            CellSize = cell * 0.5f;
+            FileOrdinaryBoxes(boxes, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+            dense = nx == rangeX && ny == rangeY && nz == rangeZ;
+            if (dense) TestDenseCells(nx, ny, nz, reach: 2);
+            else
+            {
+                // Too wide for fine cells after all: file again at the normal size.
+                CellSize = cell;
+                FileOrdinaryBoxes(boxes, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+                TestDenseCells(nx, ny, nz, reach: 1);
+            }
+        }
+        else if (dense) TestDenseCells(nx, ny, nz, reach: 1);
         else TestWrappedCells(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ);
         TestLarge(boxes, largeCount);
         return Pairs;
@@ -131,11 +149,12 @@ internal sealed class GridBroadphase
     }
 
     /// <summary>
-    /// One slot per cell, so no entry needs a check of which cell it belongs to: a cell's 13 forward
-    /// neighbours are 4 runs of consecutive slots (x − 1 … x + 1) besides the next cell in x, which joins
-    /// the cell's own run.
+    /// One slot per cell, so no entry needs a check of which cell it belongs to. Overlapping boxes lie at
+    /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
+    /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
+    /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
     /// </summary>
-    private void TestDenseCells(int nx, int ny, int nz)
+    private void TestDenseCells(int nx, int ny, int nz, int reach)
     {
         var starts = slotStart;
         for (int z = 0; z < nz; z++)
@@ -147,23 +166,23 @@ internal sealed class GridBroadphase
                     int s = row + x;
                     int start = starts[s], end = starts[s + 1];
                     if (start == end) continue;
-                    // Own cell and the next one in x: every later entry of that run.
-                    int ownRunEnd = x + 1 < nx ? starts[s + 2] : end;
+                    // Own cell and the next ones in x: every later entry of that run.
+                    int ownRunEnd = starts[row + Math.Min(x + reach, nx - 1) + 1];
                     for (int i = start; i < end; i++)
                         for (int j = i + 1; j < ownRunEnd; j++)
                             TestSorted(i, j);
-                    int x0 = x > 0 ? x - 1 : 0, x1 = x + 1 < nx ? x + 1 : nx - 1;
-                    if (y + 1 < ny)
+                    int x0 = Math.Max(x - reach, 0), x1 = Math.Min(x + reach, nx - 1);
+                    for (int dy = 1; dy <= reach && y + dy < ny; dy++)
                     {
-                        int r = nx * (y + 1 + ny * z);
+                        int r = nx * (y + dy + ny * z);
                         TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
                     }
-                    if (z + 1 < nz)
-                        for (int dy = -1; dy <= 1; dy++)
+                    for (int dz = 1; dz <= reach && z + dz < nz; dz++)
+                        for (int dy = -reach; dy <= reach; dy++)
                         {
                             int yy = y + dy;
                             if ((uint)yy >= (uint)ny) continue;
-                            int r = nx * (yy + ny * (z + 1));
+                            int r = nx * (yy + ny * (z + dz));
                             TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
                         }
                 }

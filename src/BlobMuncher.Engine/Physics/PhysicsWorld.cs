@@ -22,7 +22,10 @@ public sealed class PhysicsWorld : SceneSystem
     private Collider[] active = new Collider[64];
     // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
     private uint[] ids = new uint[64];
-    private SceneObject[] owners = new Scenes.SceneObject[64];
+    private SceneObject[] owners = new SceneObject[64];
+    // Each sphere's centre and radius (w < 0 for other solids): most pairs are two spheres, and these
+    // 16 bytes per collider stay in cache where the full solids would not.
+    private Vector4[] balls = new Vector4[64];
     private ColliderShape[] shapes = new ColliderShape[64];
     private AxisBox[] boxes = new AxisBox[64];
     private int activeCount;
@@ -90,8 +93,8 @@ public sealed class PhysicsWorld : SceneSystem
         for (int i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (!body.IsActiveAndEnabled || body.IsKinematic) continue;
-            if (body.UseGravity) body.Velocity += Gravity * dt;
+            if (!body.IsActiveAndEnabled || body.MovedOnlyByCode) continue;
+            if (body.AffectedByGravity) body.Velocity += Gravity * dt;
             if (body.Velocity != Vector3.Zero) body.Placement.Position += body.Velocity * dt;
         }
     }
@@ -106,6 +109,7 @@ public sealed class PhysicsWorld : SceneSystem
             Array.Resize(ref active, size);
             Array.Resize(ref ids, size);
             Array.Resize(ref owners, size);
+            Array.Resize(ref balls, size);
             Array.Resize(ref shapes, size);
             Array.Resize(ref boxes, size);
         }
@@ -118,7 +122,9 @@ public sealed class PhysicsWorld : SceneSystem
             ids[n] = c.Id;
             owners[n] = c.SceneObject;
             shapes[n] = c.ComputeShape();
-            boxes[n] = shapes[n].Bounds;
+            ref readonly var shape = ref shapes[n];
+            boxes[n] = shape.Bounds;
+            balls[n] = shape.Kind == ShapeKind.Sphere ? new Vector4(shape.Center, shape.Radius) : new Vector4(0f, 0f, 0f, -1f);
             n++;
         }
         // Forget colliders of earlier snapshots beyond this one.
@@ -148,7 +154,15 @@ public sealed class PhysicsWorld : SceneSystem
         {
             var (a, b) = pairs[i];
             if (owners[a] == owners[b]) continue;
-            if (!Overlaps.Test(shapes[a], shapes[b])) continue;
+            var ballA = balls[a];
+            var ballB = balls[b];
+            if (ballA.W >= 0f && ballB.W >= 0f)
+            {
+                float reach = ballA.W + ballB.W;
+                var d = new Vector3(ballA.X - ballB.X, ballA.Y - ballB.Y, ballA.Z - ballB.Z);
+                if (d.LengthSquared() > reach * reach) continue;
+            }
+            else if (!Overlaps.Test(shapes[a], shapes[b])) continue;
             contacts.Add(ids[a], active[a], ids[b], active[b]);
         }
         var begun = contacts.EndStep();
@@ -165,7 +179,7 @@ public sealed class PhysicsWorld : SceneSystem
     /// Casts a ray against every enabled 3D collider where it stands now and gives the nearest hit within
     /// <paramref name="maxDistance"/>. A ray that starts inside a collider hits it at distance 0.
     /// </summary>
-    public bool Raycast(Ray ray, float maxDistance, out RayHit hit)
+    public bool CastRay(Ray ray, float maxDistance, out RayHit hit)
     {
         hit = default;
         if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
@@ -188,11 +202,11 @@ public sealed class PhysicsWorld : SceneSystem
         return true;
     }
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
-        Raycast(new Ray(origin, direction), maxDistance, out hit);
+    public bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RayHit hit) =>
+        CastRay(new Ray(origin, direction), maxDistance, out hit);
 
     /// <summary>Adds to <paramref name="results"/> every enabled collider that touches the ball.</summary>
-    public void OverlapSphere(Vector3 center, float radius, List<Collider> results)
+    public void CollidersTouching(Vector3 center, float radius, List<Collider> results)
     {
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -207,7 +221,7 @@ public sealed class PhysicsWorld : SceneSystem
         if (input.PointerPressTaken || !input.TryGetPrimaryPress(out var screenPoint)) return;
         var camera = Scene.FindSystem<RenderWorld>()?.MainCamera;
         if (camera is null) return;
-        if (!Raycast(camera.ScreenPointToRay(screenPoint), camera.FarClip, out var hit)) return;
+        if (!CastRay(camera.RayThroughScreen(screenPoint), camera.FarClip, out var hit)) return;
         Scene.SendToObject(hit.SceneObject, 0, static (c, _) => c.OnPointerPress(), nameof(Component.OnPointerPress));
     }
 

@@ -17,7 +17,7 @@ public sealed class PhysicsWorld2D : SceneSystem
     private Collider2D[] active = new Collider2D[64];
     // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
     private uint[] ids = new uint[64];
-    private SceneObject[] owners = new Scenes.SceneObject[64];
+    private SceneObject[] owners = new SceneObject[64];
     private ColliderShape2D[] shapes = new ColliderShape2D[64];
     private AxisBox[] boxes = new AxisBox[64];
     private int activeCount;

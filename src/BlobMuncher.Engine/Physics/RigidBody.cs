@@ -13,10 +13,10 @@ public sealed class RigidBody : Component
     public Vector3 Velocity;
 
     /// <summary>Whether the world's gravity pulls on the body.</summary>
-    public bool UseGravity;
+    public bool AffectedByGravity;
 
     /// <summary>When set, the body is moved only by code.</summary>
-    public bool IsKinematic;
+    public bool MovedOnlyByCode;
 
     internal int Slot = -1;
 

@@ -73,7 +73,7 @@ public sealed class Camera : Component
         Orthographic ? OrthographicSize : distance * MathF.Tan(Math.Clamp(FieldOfView, 1e-3f, 179.99f) * (MathF.PI / 360f));
 
     /// <summary>Pixels of a world point; z is its distance in front of the camera (negative: behind).</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
+    public Vector3 WorldToScreen(Vector3 world)
     {
         var placement = Placement;
         var view = Vector3.Transform(world - placement.Position, Quaternion.Inverse(placement.Rotation));
@@ -89,7 +89,7 @@ public sealed class Camera : Component
     /// The world point under a screen point at a distance <c>screen.Z</c> in front of the camera (depth 0
     /// gives a point in the camera's own plane: its position for a perspective camera).
     /// </summary>
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    public Vector3 ScreenToWorld(Vector3 screen)
     {
         var (ndcX, ndcY) = ToNormalised(new Vector2(screen.X, screen.Y));
         float halfHeight = HalfHeightAt(screen.Z);
@@ -99,7 +99,7 @@ public sealed class Camera : Component
     }
 
     /// <summary>The ray from the near plane through a screen point, into the scene.</summary>
-    public Ray ScreenPointToRay(Vector2 screen)
+    public Ray RayThroughScreen(Vector2 screen)
     {
         var placement = Placement;
         var rotation = placement.Rotation;
@@ -115,7 +115,7 @@ public sealed class Camera : Component
         return new Ray(origin, Vector3.Transform(direction, rotation));
     }
 
-    public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
+    public Ray RayThroughScreen(Vector3 screen) => RayThroughScreen(new Vector2(screen.X, screen.Y));
 
     private (float X, float Y) ToNormalised(Vector2 screen)
     {

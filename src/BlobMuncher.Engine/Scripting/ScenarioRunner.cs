@@ -84,7 +84,7 @@ public sealed class ScenarioRunner
         var collider = target?.GetComponent<Collider>();
         var camera = scene.FindSystem<RenderWorld>()?.MainCamera;
         if (target is null || collider is null || !collider.IsActiveAndEnabled || camera is null) return false;
-        var screen = camera.WorldToScreenPoint(target.Placement.Position);
+        var screen = camera.WorldToScreen(target.Placement.Position);
         var size = runtime.Input.ScreenSize;
         if (screen.Z <= 0f || screen.X < 0f || screen.Y < 0f || screen.X >= size.X || screen.Y >= size.Y)
         {

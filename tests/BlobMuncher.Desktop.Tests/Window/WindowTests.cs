@@ -38,7 +38,7 @@ public sealed class WindowTests
         host.FixedFrameTime = 1f / 60f;
         host.Open();
         while (host.RunFrame()) { }
-        var projected = scene.Camera.WorldToScreenPoint(TestScene.TargetPosition);
+        var projected = scene.Camera.WorldToScreen(TestScene.TargetPosition);
         var screenHeight = runtime.Input.ScreenSize.Y;
 
         host.Close();
@@ -82,7 +82,7 @@ public sealed class WindowTests
         Assert.Equal(0, scene.TargetPresses.Presses);
 
         // The sphere: where the camera's maths puts its centre.
-        var projected = scene.Camera.WorldToScreenPoint(TestScene.TargetPosition);
+        var projected = scene.Camera.WorldToScreen(TestScene.TargetPosition);
         Click(host, window, (int)projected.X, (int)(height - projected.Y), () => scene.TargetPresses.Presses > 0);
         Assert.Equal(1, scene.TargetPresses.Presses);
         Assert.Equal(1, scene.ButtonClicks);

@@ -239,15 +239,15 @@ public sealed class ParticleSystemTests
             bystander = side.AddComponent<ContactProbe>();
         });
         ps.Emit(20);
-        var events = new List<ParticleCollisionEvent>();
+        var events = new List<ParticleContact>();
 
         // 10 units per second reach z 2.75 between the second and third frame.
         runtime.RunFrames(2, Frame);
         Assert.Empty(wall.ParticleHits);
         runtime.RunFrame(Frame);
         Assert.Equal(["power"], wall.ParticleHits);    // one call per frame and system, not per particle
-        Assert.Equal(20, ps.GetCollisionEvents(wall.SceneObject, events));
-        Assert.Equal(0, ps.GetCollisionEvents(bystander.SceneObject, events));
+        Assert.Equal(20, ps.CollisionsWith(wall.SceneObject, events));
+        Assert.Equal(0, ps.CollisionsWith(bystander.SceneObject, events));
         Assert.Equal(0, ps.ParticleCount);             // they die on hit
         Assert.Empty(bystander.ParticleHits);
 
@@ -259,7 +259,7 @@ public sealed class ParticleSystemTests
         Assert.Equal(5, ps.ParticleCount);
         Assert.All(ps.LiveParticles.ToArray(), p => Assert.True(p.Velocity.Z < 0f));
         runtime.RunFrame(Frame);
-        Assert.Equal(0, ps.GetCollisionEvents(wall.SceneObject, events));
+        Assert.Equal(0, ps.CollisionsWith(wall.SceneObject, events));
     }
 
     [Fact]
@@ -319,5 +319,38 @@ public sealed class ParticleSystemTests
         }
         finally { WorkerPool.Serial = false; }
         Assert.Contains(parallel.Hits, h => !h.EndsWith(":0"));
+    }
+
+    [Fact]
+    public void Local_space_particles_collide_where_they_are_in_the_world()
+    {
+        var runtime = new GameRuntime();
+        ParticleSystem ps = null!;
+        ContactProbe wall = null!;
+        runtime.LoadScene("local hits", s =>
+        {
+            var fx = s.CreateObject("turned power");
+            fx.Placement.Position = new Vector3(10, 0, 0);
+            fx.Placement.EulerAngles = new Vector3(0, 90, 0);   // its +Z is the world's +X
+            ps = AddSystem(fx, rate: 0f, lifetime: 5f, speed: 10f);
+            ps.Space = SimulationSpace.Local;
+            ps.Shape.ConeAngle = 0f;
+            ps.Shape.Radius = 0f;
+            ps.Collision.Enabled = true;
+            ps.Collision.DiesOnHit = false;
+            var target = s.CreateObject("wall");
+            target.Placement.Position = new Vector3(13, 0, 0);
+            target.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 4, 4);
+            wall = target.AddComponent<ContactProbe>();
+        });
+        ps.Emit(3);
+        runtime.RunFrames(3, Frame);
+
+        Assert.Equal(["turned power"], wall.ParticleHits);
+        var events = new List<ParticleContact>();
+        Assert.Equal(3, ps.CollisionsWith(wall.SceneObject, events));
+        Assert.All(events, e => Assert.Equal(12.75f, e.Point.X, 3));
+        // Bounced back along the system's own +Z, still in its own axes.
+        Assert.All(ps.LiveParticles.ToArray(), p => Assert.True(p.Velocity.Z < 0f && p.Position.Z < 2.75f + 1e-3f));
     }
 }

@@ -8,7 +8,7 @@ using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Tests.Physics;
 
-public sealed class RaycastTests
+public sealed class RayCastTests
 {
     /// <summary>Along +Z: a sphere at z 5, a box at z 10, a sphere at z 20; a disabled sphere at z 2.</summary>
     private static (GameRuntime Runtime, Scene Scene) Corridor()
@@ -53,7 +53,7 @@ public sealed class RaycastTests
     {
         var (_, scene) = Corridor();
         var world = scene.GetSystem<PhysicsWorld>();
-        bool hit = world.Raycast(new Ray(origin, direction), max, out var result);
+        bool hit = world.CastRay(new Ray(origin, direction), max, out var result);
         Assert.Equal(expected is not null, hit);
         if (expected is null) return;
         Assert.Equal(expected, result.SceneObject.Name);
