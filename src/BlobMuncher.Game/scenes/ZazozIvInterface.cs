@@ -46,6 +46,8 @@ internal sealed class ZazozIvInterface
 
         PowersButton = BuildPowerButtons();
         SpawnerButton = BuildSpawnerButton();
+        // The burst button hides with the pause too, so no blobs pile up behind the menu or the shop.
+        manager.PlayingObject.Add(SpawnerButton);
         LevelCompleteBanner = Banner("LevelComplete", "LEVEL COMPLETE!", UITheme.Accent, 150f);
         manager.LevelComplete = LevelCompleteBanner;
         GameOverBanner = Banner("GameOver", "GAME OVER", Danger, 190f);

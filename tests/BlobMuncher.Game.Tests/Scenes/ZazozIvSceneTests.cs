@@ -201,6 +201,7 @@ public sealed class ZazozIvSceneTests
         Assert.True(manager.MenuPanel!.ActiveSelf);
         Assert.False(manager.BuyUpgradePanel!.ActiveSelf);
         Assert.False(manager.BuyCoinsPanel!.ActiveSelf);
+        Assert.Null(scene.Find("SpawnerButton"));
 
         ButtonAt(scene, "MenuPanel/Play").Click();
         runtime.RunFrame(1f / 60f);
@@ -208,6 +209,7 @@ public sealed class ZazozIvSceneTests
         Assert.False(manager.MenuPanel.ActiveSelf);
         Assert.False(manager.BuyUpgradePanel.ActiveSelf || manager.BuyCoinsPanel.ActiveSelf);
         Assert.NotNull(scene.Find("ShopButton"));
+        Assert.NotNull(scene.Find("SpawnerButton"));
 
         // The shop opens again as usual afterwards.
         ButtonAt(scene, "ShopButton").Click();
