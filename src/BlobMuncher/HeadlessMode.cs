@@ -40,6 +40,7 @@ public static class HeadlessMode
         }
 
         using var host = AppHost.Create(options, stderr);
+        MicrophoneSetup.AddVirtual(options, host.Runtime);
         host.LoadStartScene();
         var runner = new ScenarioRunner(host.Runtime, scenario);
         runner.Run(frames, options.FrameTime);

@@ -68,6 +68,10 @@ internal sealed class ZazozIvInterface
         tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, startPanel]);
         tidy.ShowWhenPlayResumes.AddRange([SpawnerButton, topButtons]);
         tidy.HideWhenPlayStops.AddRange([SpawnerButton, topButtons]);
+        // The pause menu replaces the shop: leaving the menu resumes play, so the shop must not wait behind it.
+        var pauseTidy = Canvas.AddComponent<PauseMenuPanels>();
+        pauseTidy.GM = manager;
+        pauseTidy.HideWhenMenuOpens.AddRange([Shop, BuyCoinsPanel]);
     }
 
     public SceneObject Canvas { get; }
