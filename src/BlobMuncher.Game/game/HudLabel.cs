@@ -6,14 +6,15 @@ namespace BlobMuncher.Game.Game;
 /// <summary>
 /// Writes "prefix + number + suffix" into a text label every frame without building a new string while
 /// the number stays the same, so a steady head-up display allocates nothing. Integers are written in
-/// decimal with a leading minus; reals in general format with at most seven significant digits and no
-/// trailing zeros. The culture is invariant, so the decimal separator is always a point.
+/// decimal with a leading minus; reals in general format with at most seven significant digits, no
+/// trailing zeros and the current culture's decimal separator.
 /// </summary>
 internal sealed class HudLabel(string prefix, string suffix = "")
 {
     private TextLabel? label;
     private string? shown;
     private long key;
+    private NumberFormatInfo? format;
 
     public void Show(TextLabel? target, int value) => Show(target, value, isReal: false, 0f);
 
@@ -23,15 +24,19 @@ internal sealed class HudLabel(string prefix, string suffix = "")
     {
         if (target is null) return;
         long newKey = isReal ? (1L << 32) | (uint)bits : bits;
-        // Rebuild when the number, the label, or someone else's write to the label changed what is shown.
-        if (shown is null || newKey != key || !ReferenceEquals(label, target) || !ReferenceEquals(target.Text, shown))
+        var realFormat = isReal ? NumberFormatInfo.CurrentInfo : null;
+        // Rebuild when the number, the label, the culture of a real, or someone else's write to the label
+        // changed what is shown.
+        if (shown is null || newKey != key || !ReferenceEquals(label, target) || !ReferenceEquals(format, realFormat)
+            || !ReferenceEquals(target.Text, shown))
         {
             string number = isReal
-                ? real.ToString("G7", CultureInfo.InvariantCulture)
+                ? real.ToString("G7", realFormat)
                 : bits.ToString(CultureInfo.InvariantCulture);
             shown = prefix + number + suffix;
             key = newKey;
             label = target;
+            format = realFormat;
         }
         target.Text = shown;
     }

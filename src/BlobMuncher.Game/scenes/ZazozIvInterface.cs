@@ -46,6 +46,8 @@ internal sealed class ZazozIvInterface
 
         PowersButton = BuildPowerButtons();
         SpawnerButton = BuildSpawnerButton();
+        // The burst button hides with the pause too, so no blobs pile up behind the menu or the shop.
+        manager.PlayingObject.Add(SpawnerButton);
         LevelCompleteBanner = Banner("LevelComplete", "LEVEL COMPLETE!", UITheme.Accent, 150f);
         manager.LevelComplete = LevelCompleteBanner;
         GameOverBanner = Banner("GameOver", "GAME OVER", Danger, 190f);
@@ -68,6 +70,10 @@ internal sealed class ZazozIvInterface
         tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, startPanel]);
         tidy.ShowWhenPlayResumes.AddRange([SpawnerButton, topButtons]);
         tidy.HideWhenPlayStops.AddRange([SpawnerButton, topButtons]);
+        // The pause menu replaces the shop: leaving the menu resumes play, so the shop must not wait behind it.
+        var pauseTidy = Canvas.AddComponent<PauseMenuPanels>();
+        pauseTidy.GM = manager;
+        pauseTidy.HideWhenMenuOpens.AddRange([Shop, BuyCoinsPanel]);
     }
 
     public SceneObject Canvas { get; }

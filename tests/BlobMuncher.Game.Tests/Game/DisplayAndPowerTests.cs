@@ -1,4 +1,5 @@
 using BlobMuncher.Game.Game;
+using BlobMuncher.Game.Tests.Support;
 using static BlobMuncher.Game.Tests.Game.ManagerFixture;
 
 namespace BlobMuncher.Game.Tests.Game;
@@ -20,6 +21,30 @@ public sealed class DisplayAndPowerTests
         f.Manager.HP = hp;
         f.Step();
         Assert.Equal(expected, Text(f.Manager.HPTxt));
+    }
+
+    [Fact]
+    public void Hit_points_use_the_decimal_separator_of_the_current_culture()
+    {
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        var before = System.Globalization.CultureInfo.CurrentCulture;
+        var f = new ManagerFixture();
+        f.Step();
+        f.Manager.Playing = false;
+        f.Manager.HP = 87.5f;
+        try
+        {
+            System.Globalization.CultureInfo.CurrentCulture = comma;
+            f.Step();
+            Assert.Equal("HP : 87,5", Text(f.Manager.HPTxt));
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+        f.Step();
+        Assert.Equal("HP : 87.5", Text(f.Manager.HPTxt));
     }
 
     [Theory]
@@ -160,9 +185,7 @@ public sealed class SteadyFrameTests
         m.FireTime = 1000f;
         m.FireOn();
         f.Step(300); // warm: every path of the frame has run and been compiled
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.Step(200);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = AllocationProbe.SteadyStateBytes(() => f.Step(200));
         Assert.True(m.FirePowerOn);
         Assert.Equal(0, allocated);
     }

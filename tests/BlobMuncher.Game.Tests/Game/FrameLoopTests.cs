@@ -20,6 +20,13 @@ public sealed class FrameLoopTests
         Assert.Equal(100f, m.HP);
         f.Step();
         Assert.Equal("HP : 100", Text(m.HPTxt));
+        // With play stopped the spawn step does nothing, the clamp included.
+        m.Playing = false;
+        m.HP = 105f;
+        f.Step(2);
+        Assert.Equal(105f, m.HP);
+        m.Playing = true;
+        f.Step();
 
         // A full bar with a spawn due: the spawn step still runs with play on, then the level completes;
         // the level label of that frame still shows the old level.

@@ -43,17 +43,21 @@ public sealed class ZazozIvSceneTests
     }
 
     [Fact]
-    public void Retry_reloads_the_scene_with_the_progress_of_the_last_save()
+    public void Retry_on_the_game_over_panel_reloads_the_scene_with_the_progress_of_the_last_save()
     {
         var (runtime, log) = Start();
         runtime.RunFrame(1f / 60f);
         var manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        ButtonAt(runtime.Scene, "StartPanel/Play").Click();
         manager.AdCoins(300);
         manager.LevelManager("");
         manager.LevelManager("");
         Assert.Equal(310, manager.Coins);
 
-        manager.RetryManager();
+        manager.HP = 0f;
+        runtime.RunFrames(200, 1f / 60f);
+        Assert.True(manager.GameOverUI!.ActiveSelf);
+        ButtonAt(runtime.Scene, "GameOverUI/Retry").Click();
         runtime.RunFrames(2, 1f / 60f);
         var reloaded = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
         Assert.NotSame(manager, reloaded);
@@ -174,6 +178,44 @@ public sealed class ZazozIvSceneTests
         runtime.RunFrames(2, 1f / 60f);
         Assert.Equal(1f, runtime.Time.TimeScale);
         Assert.False(runtime.Scene.FindIncludingInactive("MenuPanel")!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("BuyUpgradePanel")]
+    [InlineData("BuyCoinsPanel")]
+    public void Escape_over_the_shop_closes_it_so_that_Play_resumes_a_clear_game(string openPanel)
+    {
+        var (runtime, log) = Start();
+        var scene = runtime.Scene;
+        var manager = scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "StartPanel/Play").Click();
+        runtime.RunFrame(1f / 60f);
+        ButtonAt(scene, "ShopButton").Click();
+        if (openPanel == "BuyCoinsPanel") ButtonAt(scene, "BuyUpgradePanel/FireRow/Buy").Click();
+        Assert.True(scene.FindIncludingInactive(openPanel)!.ActiveSelf);
+
+        runtime.Input.PressKey(Engine.Input.KeyCode.Escape);
+        runtime.RunFrame(1f / 60f);
+        runtime.Input.ReleaseKey(Engine.Input.KeyCode.Escape);
+        Assert.True(manager.MenuPanel!.ActiveSelf);
+        Assert.False(manager.BuyUpgradePanel!.ActiveSelf);
+        Assert.False(manager.BuyCoinsPanel!.ActiveSelf);
+        Assert.Null(scene.Find("SpawnerButton"));
+
+        ButtonAt(scene, "MenuPanel/Play").Click();
+        runtime.RunFrame(1f / 60f);
+        Assert.Equal(1f, runtime.Time.TimeScale);
+        Assert.False(manager.MenuPanel.ActiveSelf);
+        Assert.False(manager.BuyUpgradePanel.ActiveSelf || manager.BuyCoinsPanel.ActiveSelf);
+        Assert.NotNull(scene.Find("ShopButton"));
+        Assert.NotNull(scene.Find("SpawnerButton"));
+
+        // The shop opens again as usual afterwards.
+        ButtonAt(scene, "ShopButton").Click();
+        runtime.RunFrame(1f / 60f);
+        Assert.True(manager.BuyUpgradePanel.ActiveSelf);
+        Assert.Empty(log.At(LogLevel.Error));
     }
 
     [Theory]
