@@ -7,10 +7,20 @@ namespace BlobMuncher.Desktop.Rendering;
 /// <summary>
 /// Every particle of a view in one draw call, as round soft-edged point sprites that always face the
 /// camera, either blended over what is behind them or adding their light to it (glowing effects).
-/// They test depth but do not write it, so overlapping particles all show.
+/// They test depth but do not write it, so overlapping particles all show. Glowing light is limited:
+/// each sprite also dims what is behind it a little, so dense effects keep their colour instead of
+/// burning out to white.
 /// </summary>
 public sealed class ParticleBatch : IDisposable
 {
+    /// <summary>
+    /// The share of a glowing sprite's coverage taken from what is behind it. A dense pile settles at the
+    /// particles' colour divided by this, so 0.65 lets a core get about half again as bright as one sprite.
+    /// </summary>
+    public const float GlowAbsorb = 0.65f;
+
+    private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
     private readonly bool additive;
 
     public ParticleBatch(bool additive) => this.additive = additive;
@@ -50,12 +60,19 @@ public sealed class ParticleBatch : IDisposable
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
         // Changing the blend mode flushes the library's own batch, which rebinds its shader: do it first.
-        Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+        if (additive)
+        {
+            Rlgl.SetBlendFactors(GlOne, GlOneMinusSrcAlpha, GlFuncAdd);
+            Rlgl.SetBlendMode(BlendMode.Custom);
+        }
+        else Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableShader(shader.Id);
         shader.SetMatrix("matView", view.View);
         shader.SetMatrix("matProj", view.Projection);
         shader.SetFloat("pixelsPerUnit", view.PixelsPerUnit);
         shader.SetFloat("orthographic", view.Orthographic ? 1f : 0f);
+        shader.SetFloat("glow", additive ? 1f : 0f);
+        shader.SetFloat("glowAbsorb", GlowAbsorb);
         GlDirect.Enable(GlDirect.ProgramPointSize);
         Rlgl.DisableDepthMask();
         buffer.Upload(vertices.AsSpan(0, count));

@@ -85,7 +85,7 @@ void main()
 }
 ";
 
-    /// <summary>Particles as round point sprites with a soft edge, meant for additive blending.</summary>
+    /// <summary>Particles as round point sprites that face the camera, sized in world units.</summary>
     public const string ParticleVertex = @"#version 330
 in vec4 vertexPosition;
 in vec4 vertexColor;
@@ -104,14 +104,23 @@ void main()
 }
 ";
 
+    /// <summary>
+    /// Soft round sprites. Blended ones are plain alpha. Glowing ones add their light premultiplied and
+    /// also take away <c>glowAbsorb</c> of their coverage from what is behind, so a pile of them settles
+    /// at their own hue times 1 / <c>glowAbsorb</c> instead of climbing to white, while a lone one on a
+    /// dark ground glows as a plain sum would.
+    /// </summary>
     public const string ParticleFragment = @"#version 330
 in vec4 color;
+uniform float glow;
+uniform float glowAbsorb;
 out vec4 finalColor;
 void main()
 {
     vec2 q = gl_PointCoord * 2.0 - 1.0;
     float falloff = max(1.0 - dot(q, q), 0.0);
-    finalColor = vec4(color.rgb, color.a * falloff * falloff);
+    float a = color.a * falloff * falloff;
+    finalColor = glow > 0.5 ? vec4(color.rgb * a, a * glowAbsorb) : vec4(color.rgb, a);
 }
 ";
 

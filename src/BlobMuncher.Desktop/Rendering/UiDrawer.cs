@@ -114,19 +114,43 @@ public sealed class UiDrawer
         };
     }
 
-    /// <summary>A pie slice from the top, clockwise (anticlockwise when reversed), cut to the rectangle.</summary>
+    /// <summary>
+    /// A pie slice from the top, clockwise (anticlockwise when reversed), reaching to the element's
+    /// edge with its rounded corners, drawn as one fan of triangles.
+    /// </summary>
     private static void DrawRadial(Rectangle r, in DrawCommand c, Color color)
     {
         float amount = Math.Clamp(c.FillAmount, 0f, 1f);
-        if (amount <= 0f) return;
-        var center = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
-        float radius = MathF.Sqrt(r.Width * r.Width + r.Height * r.Height) / 2f;
-        // Angles in the window's frame: 0° points right, angles grow clockwise on screen (y down); the top is −90°.
-        float start = -90f, sweep = 360f * amount;
-        float from = c.FillReversed ? start - sweep : start, to = c.FillReversed ? start : start + sweep;
-        Raylib.BeginScissorMode((int)r.X, (int)r.Y, (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-        Raylib.DrawCircleSector(center, radius, from, to, Math.Max(8, (int)(sweep / 6f)), color);
-        Raylib.EndScissorMode();
+        if (amount <= 0f || color.A == 0) return;
+        float hw = r.Width / 2f, hh = r.Height / 2f;
+        if (hw <= 0f || hh <= 0f) return;
+        var center = new Vector2(r.X + hw, r.Y + hh);
+        // Window angles: 0 points right and angles grow clockwise on screen (y down); the top is -90 degrees.
+        float sweep = 360f * amount;
+        float from = c.FillReversed ? -90f - sweep : -90f;
+        int steps = RadialFill.Steps(sweep);
+        float step = sweep / steps * (MathF.PI / 180f), angle = from * (MathF.PI / 180f);
+        var previous = EdgePoint(center, angle, hw, hh, c.CornerRadius);
+        Rlgl.CheckRenderBatchLimit(3 * steps);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 0; i < steps; i++)
+        {
+            angle += step;
+            var next = EdgePoint(center, angle, hw, hh, c.CornerRadius);
+            // Anticlockwise as the window's 2D drawing expects it.
+            Rlgl.Vertex2f(center.X, center.Y);
+            Rlgl.Vertex2f(next.X, next.Y);
+            Rlgl.Vertex2f(previous.X, previous.Y);
+            previous = next;
+        }
+        Rlgl.End();
+    }
+
+    private static Vector2 EdgePoint(Vector2 center, float angle, float halfWidth, float halfHeight, float cornerRadius)
+    {
+        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        return center + direction * RadialFill.DistanceToEdge(direction, halfWidth, halfHeight, cornerRadius);
     }
 
     private static float Roundness(Rectangle r, float radius) => Math.Clamp(radius * 2f / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f);

@@ -104,12 +104,12 @@ public sealed class ColorSymbol : Component
         };
     }
 
-    private static void Apply(ShapeRenderer stroke, (RenderShape Shape, Vector2 Size, Vector2 At, float Degrees) spec)
+    private static void Apply(ShapeRenderer stroke, (RenderShape Shape, Vector2 Size, Vector2 At, float Degrees) look)
     {
-        stroke.Shape = spec.Shape;
-        stroke.Size = new Vector3(spec.Size, spec.Shape == RenderShape.Sphere ? spec.Size.X : 0.01f);
+        stroke.Shape = look.Shape;
+        stroke.Size = new Vector3(look.Size, look.Shape == RenderShape.Sphere ? look.Size.X : 0.01f);
         var placement = stroke.Placement;
-        placement.LocalPosition = new Vector3(spec.At, 0f);
-        placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, spec.Degrees * MathF.PI / 180f);
+        placement.LocalPosition = new Vector3(look.At, 0f);
+        placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, look.Degrees * MathF.PI / 180f);
     }
 }

@@ -5,7 +5,8 @@ namespace BlobMuncher.Game.Game;
 /// <summary>
 /// The timed boss activator: shows the bosses of its list one after another on a timer of game time,
 /// whatever the level. The first comes after <see cref="TimeToShow"/> seconds, each next one 300 to 600
-/// seconds later. Once every entry was shown the timer keeps running and nothing more appears.
+/// seconds later. Once every entry was shown the timer keeps running and counting, and nothing more
+/// appears.
 /// </summary>
 public sealed class GameManager : Component
 {
@@ -24,6 +25,6 @@ public sealed class GameManager : Component
             if (SceneObject.Exists(boss)) boss.SetActive(true);
         }
         TimeToShow = Random.Range(300f, 600f);
-        if (BossLevel < Boss.Count) BossLevel++;
+        BossLevel++;
     }
 }

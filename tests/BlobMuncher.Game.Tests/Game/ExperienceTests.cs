@@ -77,11 +77,12 @@ public sealed class ExperienceTests
     }
 
     [Fact]
-    public void The_frame_check_completes_a_level_once_for_a_bar_filled_from_outside()
+    public void The_frame_check_completes_a_level_once_for_a_bar_filled_from_outside_even_with_play_stopped()
     {
         var f = new ManagerFixture();
         var m = f.Manager;
         f.Step();
+        m.Playing = false;
         m.Exp = 15;
         f.Step(5);
         Assert.Equal((2, 0, 20), (m.Level, m.Exp, m.ExpMax));

@@ -77,9 +77,13 @@ public sealed class PickupAndBossTimerTests
         runtime.RunFrames(601, 1f);
         Assert.True(bosses[2].ActiveSelf);
 
-        // Once all were shown the timer keeps running and nothing more happens.
+        // Once all were shown the timer keeps running and counting, and nothing more is shown.
+        int shown = timer.BossLevel;
+        timer.TimeToShow = 1f;
+        runtime.RunFrame(1f);
+        Assert.Equal(shown + 1, timer.BossLevel);
         runtime.RunFrames(2000, 1f);
-        Assert.Equal(3, timer.BossLevel);
+        Assert.InRange(timer.BossLevel, shown + 4, shown + 8);
         Assert.InRange(timer.TimeToShow, -1f, 600f);
     }
 }
