@@ -5,7 +5,8 @@ namespace BlobMuncher.Engine.Particles;
 /// <summary>
 /// The values a particle is born with. Lifetime, speed and size are drawn from their ranges and then
 /// multiplied by their multipliers (which components may change while the system runs, also to negative
-/// speeds that make particles fly inward).
+/// speeds that make particles fly inward). Leave a range at 1 when code sets its multiplier as the value
+/// itself, e.g. a speed worked out from a distance and the lifetime multiplier.
 /// </summary>
 public sealed class ParticleStart
 {

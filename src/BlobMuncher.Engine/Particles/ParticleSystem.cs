@@ -213,6 +213,14 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     internal bool NeedsStep => playing || count > 0;
 
+    /// <summary>Drops the last step's collisions; called in a frame in which the system does not step.</summary>
+    internal void ForgetContacts()
+    {
+        eventCount = 0;
+        hitObjects?.Clear();
+        hitSet?.Clear();
+    }
+
     /// <summary>One step of <paramref name="dt"/> seconds; colliders come from <paramref name="grid"/> (null: no collisions).</summary>
     internal void Step(float dt, Vector3 gravity, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders, ReadOnlySpan<ColliderShape> gridShapes)
     {

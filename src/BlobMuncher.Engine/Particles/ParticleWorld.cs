@@ -72,8 +72,10 @@ public sealed class ParticleWorld : SceneSystem
         for (int i = 0; i < count; i++)
         {
             var s = systems[i];
-            if (!s.IsActiveAndEnabled) continue;
-            if (s.NeedsStep) s.Step(deltaTime, gravity, physics is null ? null : grid, colliders, shapes);
+            if (s.IsActiveAndEnabled && s.NeedsStep) s.Step(deltaTime, gravity, physics is null ? null : grid, colliders, shapes);
+            // A system that did not move this frame had no collisions in it: its last step's hits must
+            // not reach their objects again, nor be counted again.
+            else s.ForgetContacts();
         }
         for (int i = 0; i < count && i < systems.Count; i++)
         {

@@ -9,7 +9,8 @@ namespace BlobMuncher.Engine.Rendering;
 /// lists with an index; they hold disabled ones too, so check <see cref="Component.IsActiveAndEnabled"/>),
 /// and the visibility test. After the after-frame calls (and after particles), each enabled renderer's
 /// bounds are tested against the view of every active camera; a renderer whose seen state changed gets
-/// one became-visible or became-invisible call on its object.
+/// one became-visible or became-invisible call on its object. A renderer that is switched off, or whose
+/// object is inactive, counts as unseen.
 /// </summary>
 public sealed class RenderWorld : SceneSystem
 {
@@ -89,15 +90,27 @@ public sealed class RenderWorld : SceneSystem
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
-            if (!renderer.IsActiveAndEnabled) continue;
+            if (!renderer.IsActiveAndEnabled)
+            {
+                // Nothing sees a switched-off renderer. Forgetting that it was seen makes it report
+                // became-visible again once it is back in view; an inactive object's components get no call.
+                if (renderer.IsVisible) MarkUnseen(renderer);
+                continue;
+            }
             var bounds = renderer.Bounds;
             bool seen = false;
             for (int k = 0; k < cameraCount && !seen; k++) seen = Inside(planes.AsSpan(k * 6, 6), bounds);
             if (seen == renderer.IsVisible) continue;
-            renderer.IsVisible = seen;
-            if (seen) Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameVisible(), nameof(Component.OnBecameVisible));
-            else Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameInvisible(), nameof(Component.OnBecameInvisible));
+            if (!seen) { MarkUnseen(renderer); continue; }
+            renderer.IsVisible = true;
+            Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameVisible(), nameof(Component.OnBecameVisible));
         }
+    }
+
+    private void MarkUnseen(ShapeRenderer renderer)
+    {
+        renderer.IsVisible = false;
+        Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameInvisible(), nameof(Component.OnBecameInvisible));
     }
 
     /// <summary>Whether a box reaches inside all six planes (a box that straddles a plane counts as inside it).</summary>

@@ -353,4 +353,42 @@ public sealed class ParticleSystemTests
         // Bounced back along the system's own +Z, still in its own axes.
         Assert.All(ps.LiveParticles.ToArray(), p => Assert.True(p.Velocity.Z < 0f && p.Position.Z < 2.75f + 1e-3f));
     }
+
+    [Fact]
+    public void Hits_of_a_step_reach_their_object_once_even_when_the_system_then_rests()
+    {
+        var runtime = new GameRuntime();
+        ParticleSystem ps = null!;
+        ContactProbe wall = null!;
+        runtime.LoadScene("resting", s =>
+        {
+            ps = AddSystem(s.CreateObject("power"), rate: 0f, lifetime: 5f, speed: 10f);
+            ps.Shape.ConeAngle = 0f;
+            ps.Shape.Radius = 0f;
+            ps.Collision.Enabled = true;
+            var target = s.CreateObject("boss");
+            target.Placement.Position = new Vector3(0, 0, 3);
+            target.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.5f);
+            wall = target.AddComponent<ContactProbe>();
+        });
+        var events = new List<ParticleContact>();
+
+        // Stopped, its last particles die on the wall: nothing is left to step afterwards.
+        ps.Stop();
+        ps.Emit(5);
+        runtime.RunFrames(8, Frame);
+        Assert.Equal(["power"], wall.ParticleHits);
+        Assert.Equal(0, ps.CollisionsWith(wall.SceneObject, events));
+
+        // Its object switched off right after a hit (as a power effect is when its charge runs out).
+        ps.Collision.DiesOnHit = false;
+        ps.Emit(5);
+        runtime.RunFrames(3, Frame);
+        Assert.Equal(["power", "power"], wall.ParticleHits);
+        ps.SceneObject.SetActive(false);
+        runtime.RunFrames(5, Frame);
+        Assert.Equal(["power", "power"], wall.ParticleHits);
+        Assert.Equal(0, ps.CollisionsWith(wall.SceneObject, events));
+    }
 }
+

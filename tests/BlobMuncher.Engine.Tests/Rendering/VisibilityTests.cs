@@ -64,4 +64,38 @@ public sealed class VisibilityTests
         var probe = blob.GetComponent<ContactProbe>()!;
         Assert.Equal((1, 1), (probe.BecameVisible, probe.BecameInvisible));
     }
+
+    [Fact]
+    public void A_switched_off_renderer_is_unseen_and_reports_again_when_back_in_view()
+    {
+        var runtime = new GameRuntime();
+        SceneObject blob = null!;
+        runtime.LoadScene("blink", s =>
+        {
+            var camera = s.CreateObject("camera");
+            camera.Placement.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>();
+            blob = s.CreateObject("blob");
+            blob.AddComponent<ShapeRenderer>();
+            blob.AddComponent<ContactProbe>();
+        });
+        var probe = blob.GetComponent<ContactProbe>()!;
+        var renderer = blob.GetComponent<ShapeRenderer>()!;
+        runtime.RunFrame(0.02f);
+
+        // The object goes inactive in view: its components hear nothing, but it is seen anew when it comes back.
+        blob.SetActive(false);
+        runtime.RunFrames(2, 0.02f);
+        Assert.False(renderer.IsVisible);
+        blob.SetActive(true);
+        runtime.RunFrames(2, 0.02f);
+        Assert.Equal((2, 0), (probe.BecameVisible, probe.BecameInvisible));
+
+        // Only the renderer is switched off: the object's components learn that nothing sees it.
+        renderer.Enabled = false;
+        runtime.RunFrames(2, 0.02f);
+        renderer.Enabled = true;
+        runtime.RunFrame(0.02f);
+        Assert.Equal((3, 1), (probe.BecameVisible, probe.BecameInvisible));
+    }
 }

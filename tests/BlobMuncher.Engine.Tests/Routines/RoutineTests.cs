@@ -158,4 +158,33 @@ public sealed class RoutineTests
         runtime.RunFrames(4, 0.02f);
         Assert.Equal(["outer begins", "step 0", "step 1", "done", "outer resumed"], log);
     }
+
+    [Fact]
+    public void A_repeated_call_runs_at_once_then_at_its_interval_until_cancelled()
+    {
+        var (runtime, host) = NewHost();
+        int calls = 0;
+        var repeat = host.StartRoutine(Repeating.Every(0.5f, () => calls++));
+        Assert.Equal(1, calls);
+
+        runtime.RunFrames(4, 0.25f);          // 1 s: due at 0.5 and 1.0
+        Assert.Equal(3, calls);
+        runtime.Time.TimeScale = 0f;
+        runtime.RunFrames(8, 0.25f);          // paused: no game time, no calls
+        Assert.Equal(3, calls);
+        runtime.Time.TimeScale = 1f;
+
+        host.StopRoutine(repeat);
+        runtime.RunFrames(8, 0.25f);
+        Assert.Equal(3, calls);
+
+        // An interval shorter than a frame gives one call a frame, not a catch-up of several.
+        host.StartRoutine(Repeating.Every(0.0167f, () => calls++));
+        runtime.RunFrames(3, 0.1f);
+        Assert.Equal(3 + 1 + 3, calls);
+        host.StopAllRoutines();
+        runtime.RunFrame(0.1f);
+        Assert.Equal(7, calls);
+    }
 }
+
