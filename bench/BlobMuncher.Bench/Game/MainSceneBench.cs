@@ -44,6 +44,9 @@ public class MainSceneBench
         runtime.LoadSceneNow(ZazozIvScene.Name);
         runtime.RunFrame(1f / 60f);
         manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        // The scene opens on its title with play stopped; start it as the title's Play button does.
+        manager.StartPlay();
+        if (!manager.Playing) throw new InvalidOperationException("play did not start");
         random = new GameRandom(11);
         manager.Level = 9;              // all nine colours
         manager.Cheat = true;           // blobs at the targets cost nothing, so play never ends

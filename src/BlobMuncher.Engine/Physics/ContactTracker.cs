@@ -4,116 +4,240 @@ namespace BlobMuncher.Engine.Physics;
 
 /// <summary>
 /// Remembers which collider pairs overlapped at the previous physics step, so that a contact is reported
-/// once when a pair begins to overlap and again only after it has separated. Each step's pairs are keyed
-/// by the two colliders' ids (never reused), radix-sorted by key and merged with the previous step's
-/// sorted keys: memory is read in order, which stays fast with hundreds of thousands of pairs. The new
-/// pairs come out in key order, so their calls are made in a fixed order. Once the buffers have grown to
-/// the scene's number of pairs, a step allocates nothing.
+/// once when a pair begins to overlap and again only after it has separated. A step starts with the
+/// snapshot's ids (<see cref="BeginStep"/>); each collider gets its rank in id order, and every overlapping
+/// pair added is filed under the rank of its lower collider by a counting sort. The previous step's pairs
+/// are kept the same way, by that step's ranks; matching the two id lists maps old ranks to new ones, so
+/// for each collider its partners of the step before are marked in a table by rank and its partners of
+/// this step that are not marked have just begun to touch. No pair is hashed or sorted as a whole; only
+/// the begun pairs of one collider are put in order, so the calls come out by (lower id, higher id), a
+/// fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
 /// </summary>
 internal sealed class ContactTracker<T> where T : class
 {
     private const int DigitBits = 11;
     private const int Buckets = 1 << DigitBits;
 
-    private ulong[] keys = new ulong[256];
-    private int[] order = new int[256];
-    private ulong[] keysSpare = new ulong[256];
-    private int[] orderSpare = new int[256];
-    private (T A, T B)[] pairs = new (T, T)[256];
+    // This step's snapshot, by rank (id order).
+    private int[] rankOf = new int[64];
+    private uint[] idByRank = new uint[64];
+    private T?[] itemByRank = new T?[64];
+    private int[] byId = new int[64], byIdSpare = new int[64];
+    private int colliderCount;
+
+    // This step's pairs as added, then filed by lower rank.
+    private int[] lows = new int[256], highs = new int[256];
+    private int[] grouped = new int[256];
+    private int[] groupEnd = new int[65];
     private int count;
-    private uint maxId;
-    private ulong[] previous = new ulong[256];
-    private int previousCount;
+
+    // The previous step's pairs: ids by that step's rank, and each rank's higher partners (old ranks).
+    private uint[] previousIds = new uint[64];
+    private int[] previousStart = new int[65];
+    private int[] previousPartners = new int[256];
+    private int previousColliders, previousCount;
+
+    // Old rank to new rank (or −1), new rank to old rank (or −1), and the marks of one collider's partners.
+    private int[] oldToNew = new int[64], newToOld = new int[64];
+    private int[] wasPartner = new int[64], isPartner = new int[64];
+
     private readonly int[] histogram = new int[Buckets];
+    private int[] begunLow = new int[64], begunHigh = new int[64];
     private (T A, T B)[] begun = new (T, T)[64];
     private int begunCount;
 
     /// <summary>Pairs that overlapped at the last completed step.</summary>
     public int OverlapCount => previousCount;
 
-    /// <summary>Records that two colliders overlap at this step; the one with the lower id comes first in the contact.</summary>
-    public void Add(uint idA, T a, uint idB, T b)
+    /// <summary>
+    /// Starts a step over a snapshot of <paramref name="n"/> colliders with unique ids; the pairs then
+    /// added name colliders by their position in this snapshot.
+    /// </summary>
+    public void BeginStep(ReadOnlySpan<uint> ids, T[] items, int n)
     {
-        if (idA > idB) { (idA, idB) = (idB, idA); (a, b) = (b, a); }
-        if (count == keys.Length)
+        // Forget colliders of a larger earlier snapshot.
+        if (n < colliderCount) Array.Clear(itemByRank, n, colliderCount - n);
+        colliderCount = n;
+        count = 0;
+        Grow(ref rankOf, n); Grow(ref idByRank, n); Grow(ref itemByRank, n);
+        Grow(ref byId, n); Grow(ref byIdSpare, n);
+        SortById(ids, n);
+        for (int r = 0; r < n; r++)
         {
-            int size = count * 2;
-            Array.Resize(ref keys, size);
-            Array.Resize(ref order, size);
-            Array.Resize(ref pairs, size);
-            keysSpare = new ulong[size];
-            orderSpare = new int[size];
+            int i = byId[r];
+            rankOf[i] = r;
+            idByRank[r] = ids[i];
+            itemByRank[r] = items[i];
         }
-        keys[count] = ((ulong)idA << 32) | idB;
-        order[count] = count;
-        pairs[count] = (a, b);
-        if (idB > maxId) maxId = idB;
+    }
+
+    /// <summary>Records that the colliders at snapshot positions <paramref name="a"/> and <paramref name="b"/> overlap at this step.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public void Add(int a, int b)
+    {
+        if (count == lows.Length) GrowPairs();
+        int ra = rankOf[a], rb = rankOf[b];
+        if (ra > rb) (ra, rb) = (rb, ra);
+        lows[count] = ra;
+        highs[count] = rb;
         count++;
     }
 
-    /// <summary>Ends a step: the pairs added since the last call that did not overlap at the step before, by key.</summary>
+    /// <summary>Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, by key.</summary>
     public ReadOnlySpan<(T A, T B)> EndStep()
     {
-        SortByKey();
+        int n = colliderCount;
+        FileByLowerRank(n);
+        MatchRanks(n);
+        Grow(ref wasPartner, n); Grow(ref isPartner, n);
+        Array.Fill(wasPartner, -1, 0, n);
+        Array.Fill(isPartner, -1, 0, n);
+
         begunCount = 0;
-        int p = 0, kept = 0;
-        ulong last = ulong.MaxValue;
-        for (int c = 0; c < count; c++)
+        int kept = 0, runStart = 0;
+        for (int r = 0; r < n; r++)
         {
-            ulong key = keys[c];
-            if (key == last) continue;
-            last = key;
-            while (p < previousCount && previous[p] < key) p++;
-            bool wasTouching = p < previousCount && previous[p] == key;
-            if (!wasTouching)
+            int runEnd = groupEnd[r + 1];
+            // The run's start becomes the kept pairs' start (pairs only move down as duplicates drop out).
+            groupEnd[r] = kept;
+            if (runEnd == runStart) continue;
+            int old = newToOld[r];
+            if (old >= 0)
             {
-                if (begunCount == begun.Length) Array.Resize(ref begun, begunCount * 2);
-                begun[begunCount++] = pairs[order[c]];
+                int end = previousStart[old + 1];
+                for (int k = previousStart[old]; k < end; k++)
+                {
+                    int h = oldToNew[previousPartners[k]];
+                    if (h >= 0) wasPartner[h] = r;
+                }
             }
-            // The sorted keys become the next step's "previous" list (written behind the read position).
-            keysSpare[kept++] = key;
+            int firstBegun = begunCount;
+            for (int k = runStart; k < runEnd; k++)
+            {
+                int h = grouped[k];
+                if (isPartner[h] == r) continue;
+                isPartner[h] = r;
+                grouped[kept++] = h;
+                if (wasPartner[h] != r) AddBegun(r, h);
+            }
+            SortBegun(firstBegun);
+            runStart = runEnd;
         }
-        if (previous.Length < keysSpare.Length) previous = new ulong[keysSpare.Length];
-        Array.Copy(keysSpare, previous, kept);
+        groupEnd[n] = kept;
+
+        for (int b = 0; b < begunCount; b++) begun[b] = (itemByRank[begunLow[b]]!, itemByRank[begunHigh[b]]!);
+        // This step's pairs become the previous ones, under this step's ranks.
+        (previousPartners, grouped) = (grouped, previousPartners);
+        (previousStart, groupEnd) = (groupEnd, previousStart);
+        Grow(ref previousIds, n);
+        Array.Copy(idByRank, previousIds, n);
+        previousColliders = n;
         previousCount = kept;
-        Array.Clear(pairs, 0, count);
         count = 0;
         return begun.AsSpan(0, begunCount);
     }
 
     /// <summary>
-    /// Least-significant-digit radix sort of the keys (with their positions) on the bits that ids use,
-    /// as (lower id, higher id) packed tightly.
+    /// Counting sort of the added pairs by lower rank into <see cref="grouped"/> (higher ranks); run r
+    /// ends up at groupEnd[r] … groupEnd[r + 1].
     /// </summary>
-    private void SortByKey()
+    private void FileByLowerRank(int n)
     {
-        if (count < 2) return;
-        int idBits = Math.Max(1, 32 - BitOperations.LeadingZeroCount(maxId));
-        int totalBits = 2 * idBits;
-        // Pack (a, b) into a short key in the spare array for sorting: same order as the full key.
-        for (int pass = 0; pass * DigitBits < totalBits; pass++)
+        Grow(ref groupEnd, n + 2);
+        Grow(ref grouped, count);
+        var ends = groupEnd.AsSpan(0, n + 2);
+        ends.Clear();
+        for (int c = 0; c < count; c++) ends[lows[c] + 2]++;
+        for (int r = 0; r < n; r++) ends[r + 2] += ends[r + 1];
+        for (int c = 0; c < count; c++) grouped[ends[lows[c] + 1]++] = highs[c];
+    }
+
+    /// <summary>Pairs the previous step's ranks with this step's through the two id lists, both ascending.</summary>
+    private void MatchRanks(int n)
+    {
+        int old = previousColliders;
+        Grow(ref oldToNew, old);
+        Grow(ref newToOld, n);
+        Array.Fill(newToOld, -1, 0, n);
+        int q = 0;
+        for (int p = 0; p < old; p++)
         {
-            int shift = pass * DigitBits;
-            var counts = histogram.AsSpan();
-            counts.Clear();
-            for (int i = 0; i < count; i++) counts[Digit(keys[i], idBits, shift)]++;
-            int sum = 0;
-            for (int d = 0; d < Buckets; d++) { int c = counts[d]; counts[d] = sum; sum += c; }
-            for (int i = 0; i < count; i++)
-            {
-                int at = counts[Digit(keys[i], idBits, shift)]++;
-                keysSpare[at] = keys[i];
-                orderSpare[at] = order[i];
-            }
-            (keys, keysSpare) = (keysSpare, keys);
-            (order, orderSpare) = (orderSpare, order);
+            uint id = previousIds[p];
+            while (q < n && idByRank[q] < id) q++;
+            if (q < n && idByRank[q] == id) { oldToNew[p] = q; newToOld[q] = p; }
+            else oldToNew[p] = -1;
         }
     }
 
-    private static int Digit(ulong key, int idBits, int shift)
+    private void AddBegun(int low, int high)
     {
-        ulong packed = ((key >> 32) << idBits) | (key & 0xFFFFFFFFUL);
-        return (int)((packed >> shift) & (Buckets - 1));
+        if (begunCount == begunLow.Length)
+        {
+            Array.Resize(ref begunLow, begunCount * 2);
+            Array.Resize(ref begunHigh, begunCount * 2);
+            Array.Resize(ref begun, begunCount * 2);
+        }
+        begunLow[begunCount] = low;
+        begunHigh[begunCount++] = high;
+    }
+
+    /// <summary>Insertion sort of one collider's begun pairs by the other's rank: a collider begins few contacts at once.</summary>
+    private void SortBegun(int start)
+    {
+        var a = begunHigh;
+        for (int i = start + 1; i < begunCount; i++)
+        {
+            int v = a[i];
+            int j = i - 1;
+            while (j >= start && a[j] > v) { a[j + 1] = a[j]; j--; }
+            a[j + 1] = v;
+        }
+    }
+
+    /// <summary>
+    /// Orders the snapshot by id into <see cref="byId"/>. Colliders are mostly listed in the order they
+    /// were made, so an ordered list is spotted in one pass; otherwise a radix sort on the bits ids use.
+    /// </summary>
+    private void SortById(ReadOnlySpan<uint> ids, int n)
+    {
+        bool ordered = true;
+        uint maxId = 0;
+        for (int i = 0; i < n; i++)
+        {
+            byId[i] = i;
+            uint id = ids[i];
+            if (id <= maxId && i > 0) ordered = false;
+            if (id > maxId) maxId = id;
+        }
+        if (ordered) return;
+        int bits = Math.Max(1, 32 - BitOperations.LeadingZeroCount(maxId));
+        for (int shift = 0; shift < bits; shift += DigitBits)
+        {
+            var counts = histogram.AsSpan();
+            counts.Clear();
+            for (int i = 0; i < n; i++) counts[(int)(ids[byId[i]] >> shift) & (Buckets - 1)]++;
+            int sum = 0;
+            for (int d = 0; d < Buckets; d++) { int c = counts[d]; counts[d] = sum; sum += c; }
+            for (int i = 0; i < n; i++)
+            {
+                int at = byId[i];
+                byIdSpare[counts[(int)(ids[at] >> shift) & (Buckets - 1)]++] = at;
+            }
+            (byId, byIdSpare) = (byIdSpare, byId);
+        }
+    }
+
+    private void GrowPairs()
+    {
+        int size = Math.Max(256, lows.Length * 2);
+        Array.Resize(ref lows, size);
+        Array.Resize(ref highs, size);
+    }
+
+    private static void Grow<TItem>(ref TItem[] array, int needed)
+    {
+        if (array.Length >= needed) return;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
     /// <summary>Clears the begun list once its calls are made.</summary>
@@ -125,9 +249,8 @@ internal sealed class ContactTracker<T> where T : class
 
     public void Reset()
     {
-        Array.Clear(pairs);
+        Array.Clear(itemByRank);
         Array.Clear(begun);
-        count = previousCount = begunCount = 0;
-        maxId = 0;
+        count = previousCount = previousColliders = begunCount = colliderCount = 0;
     }
 }

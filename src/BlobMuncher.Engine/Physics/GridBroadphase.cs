@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
@@ -11,9 +13,15 @@ namespace BlobMuncher.Engine.Physics;
 /// (entries keep their true cell, so wrapped neighbours are told apart). Boxes far larger than the typical
 /// one (ground planes, walls) are kept aside and tested against every box. A pass costs about the number of
 /// boxes plus the pairs near each other, never all pairs, and allocates nothing once its buffers have grown.
+/// Given each box's ball (spheres), a pair of two spheres is tested exactly in the same pass and reported
+/// apart. Large dense grids are tested in bands of rows on the engine's worker threads, each band into its
+/// own buffer; the bands are read back in row order, so the result is the same as on one thread.
 /// </summary>
-internal sealed class GridBroadphase
+internal sealed class GridBroadphase : IChunkWork
 {
+    /// <summary>Below this many boxes a pass stays on the calling thread: waking helpers costs more.</summary>
+    private const int ParallelBoxes = 4096;
+
     /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
     private const float LargeFactor = 8f;
 
@@ -29,6 +37,10 @@ internal sealed class GridBroadphase
     private int[] slotStart = new int[65];
     private int[] sortedBox = new int[64];
     private AxisBox[] sortedBounds = new AxisBox[64];
+    private Vector4[] sortedBall = new Vector4[64];
+    private PairBuffer[] bands = { new() };
+    private int bandCount;
+    private int rowCount, gridX, gridY, gridZ, gridReach;
     private int[] sortedX = new int[64], sortedY = new int[64], sortedZ = new int[64];
     private int[] slotOf = new int[64];
     private IndexPair[] pairs = new IndexPair[256];
@@ -38,10 +50,25 @@ internal sealed class GridBroadphase
 
     public ReadOnlySpan<IndexPair> Pairs => pairs.AsSpan(0, pairCount);
 
+    /// <summary>Bands of the last pass; each holds its share of <see cref="SpherePairs"/>.</summary>
+    public int BandCount => bandCount;
+
+    /// <summary>Pairs of two spheres that overlap exactly (touching counts), found in band <paramref name="band"/>.</summary>
+    public ReadOnlySpan<IndexPair> SpherePairs(int band) => bands[band].BallPairs;
+
     /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap (touching counts).</summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes)
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, default);
+
+    /// <summary>
+    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, where <paramref name="balls"/> (empty, or one per
+    /// box) gives each sphere's centre and radius (radius below zero for other solids): a pair of two
+    /// spheres whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if the spheres
+    /// overlap too (distance squared not above the summed radii squared), never in <see cref="Pairs"/>.
+    /// </summary>
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls)
     {
         pairCount = 0;
+        bandCount = 0;
         int n = boxes.Length;
         if (n < 2) return Pairs;
         Grow(ref ordinary, n);
@@ -67,30 +94,30 @@ internal sealed class GridBroadphase
         if (!(cell > 1e-6f)) cell = 1f;
         CellSize = cell;
 
-        FileOrdinaryBoxes(boxes, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
+        FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
         bool dense = nx == rangeX && ny == rangeY && nz == rangeZ;
         // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
         if (dense && ordinaryCount > CrowdedBoxesPerCell * (long)nx * ny * nz)
         {
             CellSize = cell * 0.5f;
-            FileOrdinaryBoxes(boxes, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+            FileOrdinaryBoxes(boxes, balls, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
             dense = nx == rangeX && ny == rangeY && nz == rangeZ;
-            if (dense) TestDenseCells(nx, ny, nz, reach: 2);
+            if (dense) TestDenseCells(nx, ny, nz, reach: 2, ordinaryCount);
             else
             {
                 // Too wide for fine cells after all: file again at the normal size.
                 CellSize = cell;
-                FileOrdinaryBoxes(boxes, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
-                TestDenseCells(nx, ny, nz, reach: 1);
+                FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+                TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
             }
         }
-        else if (dense) TestDenseCells(nx, ny, nz, reach: 1);
+        else if (dense) TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
         else TestWrappedCells(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ);
         TestLarge(boxes, largeCount);
         return Pairs;
     }
 
-    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, int count, float inverse,
+    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls, int count, float inverse,
         out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ)
     {
         Grow(ref cellX, count); Grow(ref cellY, count); Grow(ref cellZ, count);
@@ -133,7 +160,8 @@ internal sealed class GridBroadphase
             starts[slotOf[k] + 1]++;
         }
         for (int s = 0; s < slots; s++) starts[s + 1] += starts[s];
-        Grow(ref sortedBox, count); Grow(ref sortedBounds, count);
+        Grow(ref sortedBox, count); Grow(ref sortedBounds, count); Grow(ref sortedBall, count);
+        bool hasBalls = !balls.IsEmpty;
         Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
         for (int k = 0; k < count; k++)
         {
@@ -141,6 +169,7 @@ internal sealed class GridBroadphase
             int box = ordinary[k];
             sortedBox[at] = box;
             sortedBounds[at] = boxes[box];
+            sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
@@ -153,53 +182,104 @@ internal sealed class GridBroadphase
     /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
     /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
     /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
+    /// Rows only read the sorted entries, so bands of rows can be tested at the same time.
     /// </summary>
-    private void TestDenseCells(int nx, int ny, int nz, int reach)
+    private void TestDenseCells(int nx, int ny, int nz, int reach, int boxCount)
     {
+        gridX = nx; gridY = ny; gridZ = nz; gridReach = reach;
+        rowCount = ny * nz;
+        int wanted = 1;
+        if (boxCount >= ParallelBoxes)
+        {
+            var pool = WorkerPool.Shared;
+            // A few bands per thread even out uneven rows.
+            if (pool.Parallelism > 1) wanted = Math.Min(rowCount, pool.Parallelism * 4);
+        }
+        if (bands.Length < wanted)
+        {
+            int old = bands.Length;
+            Array.Resize(ref bands, wanted);
+            for (int b = old; b < wanted; b++) bands[b] = new PairBuffer();
+        }
+        bandCount = wanted;
+        if (wanted == 1) RunChunk(0);
+        else WorkerPool.Shared.Run(wanted, this);
+        for (int b = 0; b < bandCount; b++)
+            foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
+    }
+
+    /// <summary>Tests band <paramref name="chunk"/> of the rows (touches only that band's buffer).</summary>
+    public void RunChunk(int chunk)
+    {
+        var output = bands[chunk];
+        output.Clear();
+        int first = (int)((long)rowCount * chunk / bandCount), last = (int)((long)rowCount * (chunk + 1) / bandCount);
+        int nx = gridX, ny = gridY, nz = gridZ, reach = gridReach;
         var starts = slotStart;
-        for (int z = 0; z < nz; z++)
-            for (int y = 0; y < ny; y++)
+        for (int t = first; t < last; t++)
+        {
+            int y = t % ny, z = t / ny;
+            int row = nx * t;
+            for (int x = 0; x < nx; x++)
             {
-                int row = nx * (y + ny * z);
-                for (int x = 0; x < nx; x++)
+                int s = row + x;
+                int start = starts[s], end = starts[s + 1];
+                if (start == end) continue;
+                // Own cell and the next ones in x: every later entry of that run.
+                int ownRunEnd = starts[row + Math.Min(x + reach, nx - 1) + 1];
+                for (int i = start; i < end; i++) TestAgainst(i, i + 1, ownRunEnd, output);
+                int x0 = Math.Max(x - reach, 0), x1 = Math.Min(x + reach, nx - 1);
+                for (int dy = 1; dy <= reach && y + dy < ny; dy++)
                 {
-                    int s = row + x;
-                    int start = starts[s], end = starts[s + 1];
-                    if (start == end) continue;
-                    // Own cell and the next ones in x: every later entry of that run.
-                    int ownRunEnd = starts[row + Math.Min(x + reach, nx - 1) + 1];
-                    for (int i = start; i < end; i++)
-                        for (int j = i + 1; j < ownRunEnd; j++)
-                            TestSorted(i, j);
-                    int x0 = Math.Max(x - reach, 0), x1 = Math.Min(x + reach, nx - 1);
-                    for (int dy = 1; dy <= reach && y + dy < ny; dy++)
-                    {
-                        int r = nx * (y + dy + ny * z);
-                        TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
-                    }
-                    for (int dz = 1; dz <= reach && z + dz < nz; dz++)
-                        for (int dy = -reach; dy <= reach; dy++)
-                        {
-                            int yy = y + dy;
-                            if ((uint)yy >= (uint)ny) continue;
-                            int r = nx * (yy + ny * (z + dz));
-                            TestAgainstRun(start, end, starts[r + x0], starts[r + x1 + 1]);
-                        }
+                    int r = nx * (y + dy + ny * z);
+                    int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
+                    for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
                 }
+                for (int dz = 1; dz <= reach && z + dz < nz; dz++)
+                    for (int dy = -reach; dy <= reach; dy++)
+                    {
+                        int yy = y + dy;
+                        if ((uint)yy >= (uint)ny) continue;
+                        int r = nx * (yy + ny * (z + dz));
+                        int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
+                        for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
+                    }
             }
+        }
     }
 
-    private void TestAgainstRun(int start, int end, int runStart, int runEnd)
+    /// <summary>
+    /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
+    /// A pair of two spheres is reported exactly when both their balls and their boxes overlap; the
+    /// outcome only moves the write position on, because a third of the candidates hit, too many and too
+    /// irregular for the processor to guess a branch on it.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestAgainst(int i, int from, int to, PairBuffer output)
     {
-        for (int i = start; i < end; i++)
-            for (int j = runStart; j < runEnd; j++)
-                TestSorted(i, j);
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    private void TestSorted(int i, int j)
-    {
-        if (sortedBounds[i].Overlaps(sortedBounds[j])) AddPair(sortedBox[i], sortedBox[j]);
+        if (from >= to) return;
+        var ballsSorted = sortedBall;
+        var bounds = sortedBounds;
+        var ids = sortedBox;
+        var ball = ballsSorted[i];
+        var box = bounds[i];
+        int self = ids[i];
+        var found = output.BallRoom(to - from, out int at);
+        for (int j = from; j < to; j++)
+        {
+            var other = ballsSorted[j];
+            if (ball.W >= 0f & other.W >= 0f)
+            {
+                float reach = ball.W + other.W;
+                var d = new Vector3(ball.X - other.X, ball.Y - other.Y, ball.Z - other.Z);
+                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]);
+                int partner = ids[j];
+                found[at] = new IndexPair(Math.Min(self, partner), Math.Max(self, partner));
+                at += hit ? 1 : 0;
+            }
+            else if (box.Overlaps(bounds[j])) output.AddBox(self, ids[j]);
+        }
+        output.SetBallCount(at);
     }
 
     /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>

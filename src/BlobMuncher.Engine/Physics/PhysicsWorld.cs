@@ -149,7 +149,8 @@ public sealed class PhysicsWorld : SceneSystem
     private void FindContacts()
     {
         int n = Snapshot();
-        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n));
+        contacts.BeginStep(ids, active, n);
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), balls.AsSpan(0, n));
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
@@ -163,7 +164,17 @@ public sealed class PhysicsWorld : SceneSystem
                 if (d.LengthSquared() > reach * reach) continue;
             }
             else if (!Overlaps.Test(shapes[a], shapes[b])) continue;
-            contacts.Add(ids[a], active[a], ids[b], active[b]);
+            contacts.Add(a, b);
+        }
+        // Sphere pairs come out of the grid already tested exactly.
+        for (int band = 0; band < broadphase.BandCount; band++)
+        {
+            var spheres = broadphase.SpherePairs(band);
+            for (int i = 0; i < spheres.Length; i++)
+            {
+                var (a, b) = spheres[i];
+                if (owners[a] != owners[b]) contacts.Add(a, b);
+            }
         }
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)

@@ -81,13 +81,14 @@ public sealed class PhysicsWorld2D : SceneSystem
         }
         activeCount = n;
 
+        contacts.BeginStep(ids, active, n);
         var pairs = broadphase.FindPairs(boxes.AsSpan(0, n));
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
             if (owners[a] == owners[b]) continue;
             if (!ColliderShape2D.Overlap(shapes[a], shapes[b])) continue;
-            contacts.Add(ids[a], active[a], ids[b], active[b]);
+            contacts.Add(a, b);
         }
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)

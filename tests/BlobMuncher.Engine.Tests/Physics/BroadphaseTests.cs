@@ -52,6 +52,119 @@ public sealed class BroadphaseTests
     }
 
     [Fact]
+    public void With_balls_the_grid_splits_the_all_pairs_set_into_box_pairs_and_exact_sphere_pairs()
+    {
+        var random = new Random(77);
+        var grid = new GridBroadphase();
+        // Small scenes, crowded ones (fine cells) and one large enough to be tested in bands on several threads.
+        foreach (var (scenes, maxCount, field) in new[] { (60, 150, 6f), (20, 1500, 3f), (2, 6000, 5f) })
+            for (int scene = 0; scene < scenes; scene++)
+            {
+                int n = random.Next(maxCount / 2, maxCount);
+                var boxes = new AxisBox[n];
+                var balls = new Vector4[n];
+                for (int i = 0; i < n; i++)
+                {
+                    var center = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * field;
+                    if (i % 7 == 0)
+                    {
+                        boxes[i] = AxisBox.FromCenter(center, new Vector3(0.3f, 0.2f, 0.4f));
+                        balls[i] = new Vector4(0f, 0f, 0f, -1f);
+                    }
+                    else
+                    {
+                        float radius = 0.1f + 0.3f * random.NextSingle();
+                        boxes[i] = AxisBox.FromCenter(center, new Vector3(radius));
+                        balls[i] = new Vector4(center, radius);
+                    }
+                }
+                // Two spheres exactly touching: they count.
+                if (n > 9) { balls[2] = balls[1] with { X = balls[1].X + 2f * balls[1].W, W = balls[1].W }; boxes[2] = AxisBox.FromCenter(new Vector3(balls[2].X, balls[2].Y, balls[2].Z), new Vector3(balls[2].W)); }
+
+                var expectedBoxes = new HashSet<(int, int)>();
+                var expectedSpheres = new HashSet<(int, int)>();
+                for (int i = 0; i < n; i++)
+                    for (int j = i + 1; j < n; j++)
+                    {
+                        if (!boxes[i].Overlaps(boxes[j])) continue;
+                        if (balls[i].W < 0f || balls[j].W < 0f) { expectedBoxes.Add((i, j)); continue; }
+                        float reach = balls[i].W + balls[j].W;
+                        var d = new Vector3(balls[i].X - balls[j].X, balls[i].Y - balls[j].Y, balls[i].Z - balls[j].Z);
+                        if (!(d.LengthSquared() > reach * reach)) expectedSpheres.Add((i, j));
+                    }
+
+                grid.FindPairs(boxes, balls);
+                var foundBoxes = grid.Pairs.ToArray().Select(p => (p.A, p.B)).ToList();
+                var foundSpheres = new List<(int, int)>();
+                for (int band = 0; band < grid.BandCount; band++)
+                    foreach (var pair in grid.SpherePairs(band)) foundSpheres.Add((pair.A, pair.B));
+
+                string where = $"{n} boxes in {field}, {grid.BandCount} bands";
+                Assert.True(foundSpheres.All(p => p.Item1 < p.Item2) && foundBoxes.All(p => p.Item1 < p.Item2), where);
+                Assert.True(foundSpheres.Count == foundSpheres.Distinct().Count() && foundBoxes.Count == foundBoxes.Distinct().Count(), $"{where}: a pair was reported twice");
+                Assert.True(expectedSpheres.SetEquals(foundSpheres), $"{where}: {foundSpheres.Count} sphere pairs, all-pairs {expectedSpheres.Count}");
+                Assert.True(expectedBoxes.SetEquals(foundBoxes), $"{where}: {foundBoxes.Count} box pairs, all-pairs {expectedBoxes.Count}");
+            }
+    }
+
+    [Fact]
+    public void In_a_crowded_changing_scene_contact_calls_come_in_key_order_as_a_reference_finds_them()
+    {
+        // Enough colliders, close enough, for fine cells and the threaded bands; objects are destroyed,
+        // made and switched off as it runs, so the colliders' list falls out of id order.
+        var random = new Random(5);
+        var runtime = new GameRuntime();
+        var probes = new List<(string Name, ContactProbe Probe)>();
+        var alive = new List<SceneObject>();
+        ContactReferee referee = null!;
+        int made = 0;
+        const float Side = 9f;
+        SceneObject Make(Scene scene)
+        {
+            var obj = scene.CreateObject($"o{made}");
+            obj.Placement.Position = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * Side;
+            if (made % 9 == 0)
+            {
+                obj.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.4f, 1f);
+                obj.Placement.EulerAngles = new Vector3(random.Next(0, 360), random.Next(0, 360), 0);
+            }
+            else obj.AddComponent<SphereCollider>().Radius = 0.25f + 0.05f * (made % 5);
+            probes.Add((obj.Name, obj.AddComponent<ContactProbe>()));
+            made++;
+            alive.Add(obj);
+            return obj;
+        }
+        var scene = runtime.LoadScene("crowd", s =>
+        {
+            referee = s.CreateObject("referee").AddComponent<ContactReferee>();
+            for (int i = 0; i < 4600; i++) Make(s);
+        });
+
+        for (int step = 0; step < 30; step++)
+        {
+            foreach (var obj in alive)
+                obj.Placement.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.3f;
+            for (int k = 0; k < 15; k++)
+            {
+                int gone = random.Next(alive.Count);
+                scene.Destroy(alive[gone]);
+                alive.RemoveAt(gone);
+                Make(scene);
+                var collider = alive[random.Next(alive.Count)].GetComponent<Collider>()!;
+                collider.Enabled = !collider.Enabled;
+            }
+            runtime.RunFrame(0.02f);
+        }
+
+        Assert.True(referee.Begun > 50_000, $"only {referee.Begun} contacts began");
+        foreach (var (name, probe) in probes)
+        {
+            var expected = referee.Expected.TryGetValue(name, out var list) ? list : new List<string>();
+            Assert.Equal(expected, probe.Contacts);
+        }
+    }
+
+    [Fact]
     public void In_a_moving_scene_contact_calls_match_an_all_pairs_reference()
     {
         var random = new Random(99);
