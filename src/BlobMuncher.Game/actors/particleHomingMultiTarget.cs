@@ -51,18 +51,7 @@ public sealed class particleHomingMultiTarget : Component
     protected override void OnFrame()
     {
         Scene.FindAllWithTag(EnemyTag, EnemyTarget);
-        var here = Placement.Position;
-        SceneObject? nearest = null;
-        float best = float.PositiveInfinity;
-        foreach (var enemy in EnemyTarget)
-        {
-            float distance = (enemy.Placement.Position - here).LengthSquared();
-            if (distance < best)
-            {
-                nearest = enemy;
-                best = distance;
-            }
-        }
+        var nearest = NearestObject.To(Placement.Position, EnemyTarget);
         if (nearest is not null) target[0] = nearest.Placement;
     }
 

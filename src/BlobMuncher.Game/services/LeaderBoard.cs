@@ -68,27 +68,12 @@ public sealed partial class LeaderBoard : Component
 
     protected override void BeforeFirstFrame()
     {
-        var platform = Platform;
-        if (platform is null) return;
         var configuration = PlayGamesClientConfiguration.Default
             .EnableSavedGames()
             .RequestEmail()
             .RequestServerAuthCode(forceRefresh: false)
             .RequestIdToken();
-        platform.Initialize(configuration);
-        platform.SetDebugLogging(true);
-        platform.Activate();
-        platform.Authenticate((success, error) =>
-        {
-            if (success)
-            {
-                Log.Info("Login successful!");
-                return;
-            }
-            Log.Warning("Failed to sign in with Google Play Games.");
-            Log.Info("Error :" + error);
-            LogIn();
-        });
+        SignIn(configuration, retryWithDefaults: true);
     }
 
     protected override void OnFrame()
@@ -103,11 +88,14 @@ public sealed partial class LeaderBoard : Component
     }
 
     /// <summary>Signs in with the default configuration; a failure is logged and not retried.</summary>
-    public void LogIn()
+    public void LogIn() => SignIn(PlayGamesClientConfiguration.Default, retryWithDefaults: false);
+
+    /// <summary>Signs in with <paramref name="configuration"/> and logs the answer; a failure tries once more through <see cref="LogIn"/> when asked.</summary>
+    private void SignIn(PlayGamesClientConfiguration configuration, bool retryWithDefaults)
     {
         var platform = Platform;
         if (platform is null) return;
-        platform.Initialize(PlayGamesClientConfiguration.Default);
+        platform.Initialize(configuration);
         platform.SetDebugLogging(true);
         platform.Activate();
         platform.Authenticate((success, error) =>
@@ -119,6 +107,7 @@ public sealed partial class LeaderBoard : Component
             }
             Log.Warning("Failed to sign in with Google Play Games.");
             Log.Info("Error :" + error);
+            if (retryWithDefaults) LogIn();
         });
     }
 
