@@ -27,10 +27,18 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2665, 0x25B6, 0x25C0, 0x00D7, 0x2713, 0x2715 });
-        Font = File.Exists(path)
+        var font = File.Exists(path)
             ? Raylib.LoadFontEx(path, RasterSize, codepoints.ToArray(), codepoints.Count)
             : Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        // Most texts are drawn well below the raster size; smaller copies of the atlas keep them smooth
+        // instead of sampling a few texels of the large glyphs and looking thin and jagged.
+        if (File.Exists(path))
+        {
+            Raylib.GenTextureMipmaps(ref font.Texture);
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        }
+        else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        Font = font;
         BaseSize = Font.BaseSize > 0 ? Font.BaseSize : RasterSize;
         for (int i = 0; i < Font.GlyphCount; i++)
         {
