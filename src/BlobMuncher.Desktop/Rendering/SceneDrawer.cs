@@ -8,12 +8,13 @@ namespace BlobMuncher.Desktop.Rendering;
 
 /// <summary>
 /// Draws a scene's 3D content through every active camera, in ascending camera depth, each into its
-/// viewport: lit shapes first, then spheres, then particles (additive ones last). The matrices are the
+/// viewport: lit shapes first, then solid spheres, see-through spheres, then particles (additive ones last). The matrices are the
 /// camera's own, so what is drawn at a pixel is what the camera's screen-point maths says is there.
 /// </summary>
 public sealed class SceneDrawer : IDisposable
 {
     private readonly SphereBatch spheres = new();
+    private readonly SphereBatch seeThroughSpheres = new();
     private readonly MeshBatch meshes = new();
     private readonly ParticleBatch softParticles = new(additive: false);
     private readonly ParticleBatch glowParticles = new(additive: true);
@@ -97,10 +98,11 @@ public sealed class SceneDrawer : IDisposable
         }
         if (particleWorld is not null) AddParticles(particleWorld);
 
-        SpheresDrawn += spheres.Count;
+        SpheresDrawn += spheres.Count + seeThroughSpheres.Count;
         ParticlesDrawn += softParticles.Count + glowParticles.Count;
         meshes.Draw(view, lights);
         spheres.Draw(view, lights);
+        seeThroughSpheres.Draw(view, lights, seeThrough: true);
         softParticles.Draw(view);
         glowParticles.Draw(view);
     }
@@ -114,7 +116,7 @@ public sealed class SceneDrawer : IDisposable
             var extent = Vector3.Abs(r.Size * placement.LossyScale);
             float radius = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 0.5f;
             var center = placement.Position;
-            spheres.Add(center, radius, color);
+            (color.A < 255 ? seeThroughSpheres : spheres).Add(center, radius, color);
             if (r.Glow) glowParticles.Add(center, radius * 4.5f, ColorConvert.ToColor(r.Color, 0.55f));
             return;
         }
@@ -155,6 +157,7 @@ public sealed class SceneDrawer : IDisposable
     public void Dispose()
     {
         spheres.Dispose();
+        seeThroughSpheres.Dispose();
         meshes.Dispose();
         softParticles.Dispose();
         glowParticles.Dispose();

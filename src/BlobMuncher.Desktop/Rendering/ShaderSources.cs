@@ -81,7 +81,10 @@ void main()
     vec3 eyePos = eyeCenter + n * radius;
     vec4 clip = matProj * vec4(eyePos, 1.0);
     gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
-    finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
+    // See-through spheres (halos, bubbles) thin out towards their outline instead of showing a dark
+    // lit rim, so they read as a soft glow around what is inside them.
+    float alpha = color.a < 1.0 ? color.a * (0.2 + 0.8 * n.z) : color.a;
+    finalColor = vec4(shade(color.rgb, n, eyePos), alpha);
 }
 ";
 

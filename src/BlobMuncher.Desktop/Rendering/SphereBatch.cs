@@ -45,11 +45,15 @@ public sealed class SphereBatch : IDisposable
             vertices[count++] = new Vertex { CenterRadius = new Vector4(center, radius), Corner = Corners[i], Color = packed };
     }
 
-    /// <summary>Draws and empties the batch.</summary>
-    public void Draw(in ViewSetup view, SceneLights lights)
+    /// <summary>
+    /// Draws and empties the batch. See-through spheres are drawn after the solid ones without
+    /// writing depth, so what is inside or behind them still shows.
+    /// </summary>
+    public void Draw(in ViewSetup view, SceneLights lights, bool seeThrough = false)
     {
         if (count == 0) return;
         Rlgl.DrawRenderBatchActive();
+        if (seeThrough) Rlgl.DisableDepthMask();
         Rlgl.EnableShader(shader.Id);
         shader.SetMatrix("matView", view.View);
         shader.SetMatrix("matProj", view.Projection);
@@ -57,6 +61,7 @@ public sealed class SphereBatch : IDisposable
         buffer.Upload(vertices.AsSpan(0, count));
         buffer.Draw(count);
         Rlgl.DisableShader();
+        if (seeThrough) Rlgl.EnableDepthMask();
         count = 0;
     }
 
