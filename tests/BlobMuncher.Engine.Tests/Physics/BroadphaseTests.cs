@@ -73,7 +73,8 @@ public sealed class BroadphaseTests
                     }
                     else
                     {
-                        float radius = 0.1f + 0.3f * random.NextSingle();
+                        // In every other scene a few spheres several times the usual size (tested against all).
+                        float radius = i < 4 && scene % 2 == 0 ? 1.2f : 0.1f + 0.3f * random.NextSingle();
                         boxes[i] = AxisBox.FromCenter(center, new Vector3(radius));
                         balls[i] = new Vector4(center, radius);
                     }
