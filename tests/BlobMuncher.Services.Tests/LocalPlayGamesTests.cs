@@ -76,35 +76,32 @@ public sealed class LocalPlayGamesTests
     [Fact]
     public void Scores_and_achievements_survive_a_restart_keeping_the_best_score()
     {
-        string folder = Directory.CreateTempSubdirectory("blobmuncher-restart-").FullName;
-        try
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        using (var first = new StandInRig(folder: folder))
         {
-            using (var first = new StandInRig(folder: folder))
-            {
-                Build(first);
-                first.Run(1f);
-                board.SubmitScore(500);
-                board.SubmitScore(300);
-                board.UnlockBoss7();
-                first.Run(0.5f);
-            }
-            using var second = new StandInRig(folder: folder);
-            Build(second);
-            second.Run(1f);
-            var player = second.PlayGames.Player;
-
-            var row = Assert.Single(second.PlayGames.Leaderboards.Ranked(board.LeaderboardsString));
-            Assert.Equal((player.PlayerId, 500L), (row.PlayerId, row.Score));
-            Assert.True(second.PlayGames.AchievementsStore.Get(board.AchievementBoss7).Unlocked);
-            Assert.False(second.PlayGames.AchievementsStore.Get(board.AchievementBoss6).Unlocked);
-
-            board.ShowAchievement();
-            second.Run(0.3f);
-            var lines = Screen(second, PlayGamesScreen.AchievementsObjectName)!.Lines;
-            Assert.Contains("AI Boss7 Defeated: unlocked", lines);
-            Assert.Contains("AI Boss8 Defeated: locked", lines);
+            Build(first);
+            first.Run(1f);
+            board.SubmitScore(500);
+            board.SubmitScore(300);
+            board.UnlockBoss7();
+            first.Run(0.5f);
         }
-        finally { Directory.Delete(folder, recursive: true); }
+        using var second = new StandInRig(folder: folder);
+        Build(second);
+        second.Run(1f);
+        var player = second.PlayGames.Player;
+
+        var row = Assert.Single(second.PlayGames.Leaderboards.Ranked(board.LeaderboardsString));
+        Assert.Equal((player.PlayerId, 500L), (row.PlayerId, row.Score));
+        Assert.True(second.PlayGames.AchievementsStore.Get(board.AchievementBoss7).Unlocked);
+        Assert.False(second.PlayGames.AchievementsStore.Get(board.AchievementBoss6).Unlocked);
+
+        board.ShowAchievement();
+        second.Run(0.3f);
+        var lines = Screen(second, PlayGamesScreen.AchievementsObjectName)!.Lines;
+        Assert.Contains("AI Boss7 Defeated: unlocked", lines);
+        Assert.Contains("AI Boss8 Defeated: locked", lines);
     }
 
     [Fact]
@@ -161,18 +158,15 @@ public sealed class LocalPlayGamesTests
     [Fact]
     public void A_profile_that_cannot_be_written_costs_one_error_line_and_the_stand_ins_still_start()
     {
-        string folder = Directory.CreateTempSubdirectory("blobmuncher-profile-").FullName;
-        try
-        {
-            // A folder where the file belongs: it can be neither read nor replaced.
-            Directory.CreateDirectory(Path.Combine(folder, PlayerProfile.FileName));
-            using var rig = new StandInRig(folder: folder);
+        using var temp = new TempFolder();
+        string folder = temp.Path;
+        // A folder where the file belongs: it can be neither read nor replaced.
+        Directory.CreateDirectory(Path.Combine(folder, PlayerProfile.FileName));
+        using var rig = new StandInRig(folder: folder);
 
-            Assert.NotEmpty(rig.PlayGames.Player.DisplayName);
-            var entry = Assert.Single(rig.Log.Entries);
-            Assert.Equal(LogLevel.Error, entry.Level);
-            Assert.True(Directory.Exists(Path.Combine(folder, PlayerProfile.FileName)));
-        }
-        finally { Directory.Delete(folder, recursive: true); }
+        Assert.NotEmpty(rig.PlayGames.Player.DisplayName);
+        var entry = Assert.Single(rig.Log.Entries);
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.True(Directory.Exists(Path.Combine(folder, PlayerProfile.FileName)));
     }
 }

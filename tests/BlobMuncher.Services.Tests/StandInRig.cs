@@ -12,12 +12,13 @@ internal sealed class StandInRig : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    private readonly bool ownsFolder;
+    /// <summary>The scratch folder made for this rig when the test gave none; removed with the rig.</summary>
+    private readonly TempFolder? ownFolder;
 
     public StandInRig(Func<string, StandInOptions>? options = null, string? folder = null)
     {
-        ownsFolder = folder is null;
-        Folder = folder ?? Directory.CreateTempSubdirectory("blobmuncher-standins-").FullName;
+        if (folder is null) ownFolder = new TempFolder();
+        Folder = folder ?? ownFolder!.Path;
         Runtime = new GameRuntime(new RuntimeOptions { LogSinks = [Log] });
         Options = options?.Invoke(Folder) ?? new StandInOptions { DataFolder = Folder, VideosFolder = Path.Combine(Folder, "videos"), UseFfmpeg = false };
         Host = StandIns.Register(Runtime, Options);
@@ -51,6 +52,6 @@ internal sealed class StandInRig : IDisposable
     public void Dispose()
     {
         Runtime.Shutdown();
-        if (ownsFolder) Directory.Delete(Folder, recursive: true);
+        ownFolder?.Dispose();
     }
 }

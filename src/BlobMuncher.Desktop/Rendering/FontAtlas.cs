@@ -17,6 +17,9 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
 
     private const int RasterSize = 64;
 
+    /// <summary>Texels between glyphs in the atlas, so the smaller copies do not bleed one glyph into the next.</summary>
+    private const int Padding = 4;
+
     private readonly float[] advances = new float[256];
     private readonly Dictionary<int, float> otherAdvances = new();
     private readonly float fallbackAdvance;
@@ -27,10 +30,9 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
         var codepoints = new List<int>();
         for (int c = 32; c < 256; c++) codepoints.Add(c);
         codepoints.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2665, 0x25B6, 0x25C0, 0x00D7, 0x2713, 0x2715 });
-        Font = File.Exists(path)
-            ? Raylib.LoadFontEx(path, RasterSize, codepoints.ToArray(), codepoints.Count)
-            : Raylib.GetFontDefault();
-        Raylib.SetTextureFilter(Font.Texture, TextureFilter.Bilinear);
+        var font = File.Exists(path) ? LoadWithMipmaps(path, codepoints.ToArray()) : Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, font.Texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Font = font;
         BaseSize = Font.BaseSize > 0 ? Font.BaseSize : RasterSize;
         for (int i = 0; i < Font.GlyphCount; i++)
         {
@@ -44,6 +46,29 @@ public sealed unsafe class FontAtlas : IFontMetrics, IDisposable
     }
 
     public Font Font { get; }
+
+    /// <summary>
+    /// The font's glyphs at the raster size in one atlas, with its smaller copies made on the processor
+    /// before the upload (building them on software OpenGL costs about a tenth of a second at start).
+    /// Most texts are drawn well below the raster size; the smaller copies keep them smooth instead of
+    /// sampling a few texels of the large glyphs and looking thin and jagged.
+    /// </summary>
+    private static Font LoadWithMipmaps(string path, int[] codepoints)
+    {
+        var data = File.ReadAllBytes(path);
+        var font = new Font { BaseSize = RasterSize, GlyphCount = codepoints.Length, GlyphPadding = Padding };
+        fixed (byte* file = data)
+        fixed (int* wanted = codepoints)
+            font.Glyphs = Raylib.LoadFontData(file, data.Length, RasterSize, wanted, codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return Raylib.GetFontDefault();
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, RasterSize, Padding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(&atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return font;
+    }
 
     public int BaseSize { get; }
 

@@ -43,6 +43,7 @@ public sealed class FrameDrawer : IDisposable
 
     public void Dispose()
     {
+        Ui.Dispose();
         Scene.Dispose();
         Textures.Dispose();
         Font.Dispose();

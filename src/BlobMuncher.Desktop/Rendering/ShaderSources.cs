@@ -158,4 +158,63 @@ void main()
     finalColor = vec4(shade(color.rgb, n, eyePos), color.a);
 }
 ";
+
+    /// <summary>UI shapes in window pixels (y down); the vertex carries the shape so one draw holds many.</summary>
+    public const string UiShapeVertex = @"#version 330
+in vec2 vertexPosition;
+in vec2 vertexTexCoord;
+in vec3 vertexNormal;
+in vec4 vertexColor;
+in vec4 vertexTangent;
+uniform mat4 matProj;
+out vec2 local;
+out vec4 shape;
+out vec2 pie;
+out vec4 color;
+void main()
+{
+    local = vertexTexCoord;
+    shape = vertexTangent;
+    pie = vertexNormal.xy;
+    color = vertexColor;
+    gl_Position = matProj * vec4(vertexPosition, 0.0, 1.0);
+}
+";
+
+    /// <summary>
+    /// Coverage from the signed distance to a rounded box (minus an inner box for outlines), cut by a
+    /// wedge from the top for pies; each edge fades over one pixel.
+    /// </summary>
+    public const string UiShapeFragment = @"#version 330
+in vec2 local;
+in vec4 shape;
+in vec2 pie;
+in vec4 color;
+out vec4 finalColor;
+float roundedBox(vec2 p, vec2 halfSize, float r)
+{
+    vec2 q = abs(p) - halfSize + vec2(r);
+    return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+}
+void main()
+{
+    float coverage = clamp(0.5 - roundedBox(local, shape.xy, shape.z), 0.0, 1.0);
+    if (shape.w > 0.0)
+    {
+        vec2 innerHalf = max(shape.xy - vec2(shape.w), vec2(0.0));
+        coverage *= clamp(0.5 + roundedBox(local, innerHalf, max(shape.z - shape.w, 0.0)), 0.0, 1.0);
+    }
+    if (pie.x < 6.2831)
+    {
+        // Window y points down, so the top is -y and clockwise runs from +x towards +y.
+        vec2 p = vec2(local.x * pie.y, local.y);
+        float fromStart = p.x;
+        float beforeEnd = -cos(pie.x) * p.x - sin(pie.x) * p.y;
+        float wedge = pie.x <= 3.14159265 ? min(fromStart, beforeEnd) : max(fromStart, beforeEnd);
+        coverage *= clamp(0.5 + wedge, 0.0, 1.0);
+    }
+    if (coverage <= 0.0) discard;
+    finalColor = vec4(color.rgb, color.a * coverage);
+}
+";
 }

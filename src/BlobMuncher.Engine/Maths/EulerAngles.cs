@@ -23,16 +23,24 @@ public static class EulerAngles
         float x2 = q.X * q.X, y2 = q.Y * q.Y, z2 = q.Z * q.Z;
         float m12 = 2f * (q.Y * q.Z - q.W * q.X);
         float sinPitch = Math.Clamp(-m12, -1f, 1f);
+        // The forward axis's level part is as long as the cosine of the pitch; reading the pitch from both
+        // (rather than an arc sine alone) stays exact close to straight up or down.
+        float m02 = 2f * (q.X * q.Z + q.W * q.Y);
+        float m22 = 1f - 2f * (x2 + y2);
+        float cosPitch = MathF.Sqrt(m02 * m02 + m22 * m22);
         float pitch, yaw, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        if (cosPitch > 1e-5f)
         {
-            pitch = MathF.Asin(sinPitch);
-            float m02 = 2f * (q.X * q.Z + q.W * q.Y);
-            float m22 = 1f - 2f * (x2 + y2);
-            float m10 = 2f * (q.X * q.Y + q.W * q.Z);
-            float m11 = 1f - 2f * (x2 + z2);
+            pitch = MathF.Atan2(sinPitch, cosPitch);
             yaw = MathF.Atan2(m02, m22);
-            roll = MathF.Atan2(m10, m11);
+            // Roll is read after undoing the yaw, from terms of full size: near straight up or down the
+            // yaw is poorly defined, and this keeps yaw and roll together true to the rotation.
+            float m00 = 1f - 2f * (y2 + z2);
+            float m01 = 2f * (q.X * q.Y - q.W * q.Z);
+            float m20 = 2f * (q.X * q.Z - q.W * q.Y);
+            float m21 = 2f * (q.Y * q.Z + q.W * q.X);
+            float cosYaw = m22 / cosPitch, sinYaw = m02 / cosPitch;
+            roll = MathF.Atan2(-(cosYaw * m01 - sinYaw * m21), cosYaw * m00 - sinYaw * m20);
         }
         else
         {

@@ -23,7 +23,7 @@ public sealed class SettingsFile : ISettingsBackend
     public SettingsFile(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
-        TempPath = Path + ".tmp";
+        TempPath = CrashSafeFile.TempPathFor(Path);
     }
 
     /// <summary>The settings file in a data folder (see <see cref="DataFolder"/>).</summary>
@@ -65,16 +65,7 @@ public sealed class SettingsFile : ISettingsBackend
         var bytes = Serialize(values);
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            AfterTempWritten?.Invoke(TempPath);
-            // rename(2) on Unix, MoveFileEx with replace on Windows: the old file stays whole until the new one takes its name.
-            File.Move(TempPath, Path, overwrite: true);
+            CrashSafeFile.Write(Path, bytes, AfterTempWritten);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

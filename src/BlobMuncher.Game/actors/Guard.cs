@@ -50,19 +50,7 @@ public sealed class Guard : Component
     public SceneObject? FindClosestEnemy()
     {
         Scene.FindAllWithTag(EnemyTag, EnemyTarget);
-        var here = Placement.Position;
-        SceneObject? best = null;
-        float bestDistance = float.PositiveInfinity;
-        foreach (var candidate in EnemyTarget)
-        {
-            float distance = (candidate.Placement.Position - here).LengthSquared();
-            if (distance < bestDistance)
-            {
-                best = candidate;
-                bestDistance = distance;
-            }
-        }
-        return best;
+        return NearestObject.To(Placement.Position, EnemyTarget);
     }
 
     private void Fire()

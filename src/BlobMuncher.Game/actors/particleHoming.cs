@@ -18,15 +18,12 @@ public sealed class particleHoming : Component
     /// <summary>How long before the pull becomes strong; larger values turn the velocity more slowly.</summary>
     public float homingDelay = 1f;
 
-    private ParticleSystem? m_System;
-
-    private Particle[] m_Particles = [];
+    private LiveParticles particles = new(null);
 
     protected override void BeforeFirstFrame()
     {
         target ??= Placement;
-        m_System = GetComponent<ParticleSystem>();
-        m_Particles = new Particle[m_System?.MaxParticles ?? 0];
+        particles = new LiveParticles(GetComponent<ParticleSystem>());
     }
 
     protected override void AfterFrame() => HomeParticles(Time.DeltaTime);
@@ -34,19 +31,16 @@ public sealed class particleHoming : Component
     /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void HomeParticles(float deltaTime)
     {
-        if (m_System is null) return;
-        if (m_Particles.Length < m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
-        int count = m_System.GetParticles(m_Particles);
-        if (count == 0) return;
+        var live = particles.Read();
+        if (live.IsEmpty) return;
         var goal = (target ?? Placement).Position;
         var emitter = Placement.Position;
         float fraction = deltaTime / (homingDelay + 0.0001f) * 100f;
-        var particles = m_Particles.AsSpan(0, count);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             p.Velocity = HomingStep.Steer(goal, emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
         }
-        m_System.SetParticles(m_Particles.AsSpan(0, count));
+        particles.Write(live);
     }
 }

@@ -29,9 +29,7 @@ public sealed class particleHomingMultiTarget : Component
 
     public TargetSelection targetSelection = TargetSelection.random;
 
-    private ParticleSystem? m_System;
-
-    private Particle[] m_Particles = [];
+    private LiveParticles particles = new(null);
 
     /// <summary>Position in <see cref="target"/> of the target in use; carries over between particles and frames.</summary>
     private int index;
@@ -44,25 +42,13 @@ public sealed class particleHomingMultiTarget : Component
         if (target.Length == 0) target = [null];
         if (target[0] is null)
             for (int i = 0; i < target.Length; i++) target[i] = Placement;
-        m_System = GetComponent<ParticleSystem>();
-        m_Particles = new Particle[m_System?.MaxParticles ?? 0];
+        particles = new LiveParticles(GetComponent<ParticleSystem>());
     }
 
     protected override void OnFrame()
     {
         Scene.FindAllWithTag(EnemyTag, EnemyTarget);
-        var here = Placement.Position;
-        SceneObject? nearest = null;
-        float best = float.PositiveInfinity;
-        foreach (var enemy in EnemyTarget)
-        {
-            float distance = (enemy.Placement.Position - here).LengthSquared();
-            if (distance < best)
-            {
-                nearest = enemy;
-                best = distance;
-            }
-        }
+        var nearest = NearestObject.To(Placement.Position, EnemyTarget);
         if (nearest is not null) target[0] = nearest.Placement;
     }
 
@@ -71,23 +57,20 @@ public sealed class particleHomingMultiTarget : Component
     /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void HomeParticles(float deltaTime)
     {
-        if (m_System is null) return;
-        if (m_Particles.Length < m_System.MaxParticles) m_Particles = new Particle[m_System.MaxParticles];
-        int count = m_System.GetParticles(m_Particles);
-        if (count == 0) return;
+        var live = particles.Read();
+        if (live.IsEmpty) return;
         var emitter = Placement.Position;
         float fraction = deltaTime / (homingDelay * 0.01f + 0.0001f);
-        var particles = m_Particles.AsSpan(0, count);
-        for (int i = 0; i < particles.Length; i++)
+        for (int i = 0; i < live.Length; i++)
         {
-            ref var p = ref particles[i];
+            ref var p = ref live[i];
             index = targetSelection == TargetSelection.closest
                 ? ClosestIndex(p.Position, target, Placement, index)
                 : SeedIndex(p.RandomSeed, target.Length);
             var goal = (target[index] ?? Placement).Position;
             p.Velocity = HomingStep.Steer(goal, emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
         }
-        m_System.SetParticles(m_Particles.AsSpan(0, count));
+        particles.Write(live);
     }
 
     /// <summary>

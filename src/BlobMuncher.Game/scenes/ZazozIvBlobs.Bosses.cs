@@ -44,10 +44,7 @@ public static partial class ZazozIvBlobs
             var spike = boss.CreateChild($"Spike{i + 1}");
             spike.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0f);
             spike.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 4f);
-            var look = spike.AddComponent<ShapeRenderer>();
-            look.Shape = RenderShape.Cube;
-            look.Size = new Vector3(0.22f, 0.22f, 0.22f);
-            look.Color = dark;
+            ShapeLook.Add(spike, RenderShape.Cube, new Vector3(0.22f, 0.22f, 0.22f), dark);
         }
     }
 

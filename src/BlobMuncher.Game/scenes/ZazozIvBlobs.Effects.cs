@@ -75,19 +75,12 @@ public static partial class ZazozIvBlobs
         {
             var pickup = new SceneObject("HPPickUp");
             pickup.AddComponent<SphereCollider>().Radius = 0.7f;
-            var orb = pickup.AddComponent<ShapeRenderer>();
-            orb.Shape = RenderShape.Sphere;
-            orb.Size = new Vector3(1.1f);
-            orb.Color = new Rgba(0.2f, 0.95f, 0.35f);
-            orb.Glow = true;
+            ShapeLook.Add(pickup, RenderShape.Sphere, new Vector3(1.1f), new Rgba(0.2f, 0.95f, 0.35f), glow: true);
             foreach (var (bar, size) in new[] { ("CrossH", new Vector3(0.7f, 0.2f, 0.01f)), ("CrossV", new Vector3(0.2f, 0.7f, 0.01f)) })
             {
                 var stroke = pickup.CreateChild(bar);
                 stroke.Placement.LocalPosition = new Vector3(0f, 0f, -0.58f);
-                var look = stroke.AddComponent<ShapeRenderer>();
-                look.Shape = RenderShape.Quad;
-                look.Size = size;
-                look.Color = Rgba.White;
+                ShapeLook.Add(stroke, RenderShape.Quad, size, Rgba.White);
             }
             var potion = pickup.AddComponent<HPotionManager>();
             potion.TimeToDestroy = 12f;

@@ -18,16 +18,10 @@ public static partial class ZazozIvBlobs
     /// <summary>A turret on a base, with a barrel whose tip is the muzzle, that fires glowing pellets.</summary>
     private static void MakeGuard(SceneObject guardObject)
     {
-        var body = guardObject.AddComponent<ShapeRenderer>();
-        body.Shape = RenderShape.Sphere;
-        body.Size = new Vector3(1.3f);
-        body.Color = new Rgba(0.55f, 0.62f, 0.72f);
+        ShapeLook.Add(guardObject, RenderShape.Sphere, new Vector3(1.3f), new Rgba(0.55f, 0.62f, 0.72f));
         var barrel = guardObject.CreateChild("Barrel");
         barrel.Placement.LocalPosition = new Vector3(0f, 0f, 0.8f);
-        var barrelLook = barrel.AddComponent<ShapeRenderer>();
-        barrelLook.Shape = RenderShape.Cube;
-        barrelLook.Size = new Vector3(0.32f, 0.32f, 1.2f);
-        barrelLook.Color = new Rgba(0.3f, 0.34f, 0.42f);
+        ShapeLook.Add(barrel, RenderShape.Cube, new Vector3(0.32f, 0.32f, 1.2f), new Rgba(0.3f, 0.34f, 0.42f));
         var muzzle = guardObject.CreateChild("Muzzle");
         muzzle.Placement.LocalPosition = new Vector3(0f, 0f, 1.5f);
 
@@ -48,11 +42,7 @@ public static partial class ZazozIvBlobs
         var shot = new SceneObject("GuardBullet") { Tag = "bullet" };
         shot.AddComponent<RigidBody>();
         shot.AddComponent<SphereCollider>().Radius = 0.25f;
-        var look = shot.AddComponent<ShapeRenderer>();
-        look.Shape = RenderShape.Sphere;
-        look.Size = new Vector3(0.35f);
-        look.Color = new Rgba(1f, 0.92f, 0.4f);
-        look.Glow = true;
+        ShapeLook.Add(shot, RenderShape.Sphere, new Vector3(0.35f), new Rgba(1f, 0.92f, 0.4f), glow: true);
         return shot;
     }
 }

@@ -96,11 +96,7 @@ public static partial class ZazozIvBlobs
     private static SceneObject RipeHalo(SceneObject blob)
     {
         var halo = blob.CreateChild("TouchMe");
-        var look = halo.AddComponent<ShapeRenderer>();
-        look.Shape = RenderShape.Sphere;
-        look.Size = new Vector3(1.7f);
-        look.Color = new Rgba(1f, 0.95f, 0.8f, 0.35f);
-        look.Glow = true;
+        ShapeLook.Add(halo, RenderShape.Sphere, new Vector3(1.7f), new Rgba(1f, 0.95f, 0.8f, 0.35f), glow: true);
         halo.SetActive(false);
         return halo;
     }

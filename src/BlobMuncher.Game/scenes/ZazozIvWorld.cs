@@ -37,17 +37,17 @@ internal sealed class ZazozIvWorld
         Target = scene.CreateObject("Target", Field);
         Target.Tag = "target";
         Target.Placement.Position = new Vector3(0f, 1f, 0f);
-        Marker(Target, RenderShape.Sphere, new Vector3(0.8f), new Rgba(0.7f, 0.6f, 1f), glow: true);
+        ShapeLook.Add(Target, RenderShape.Sphere, new Vector3(0.8f), new Rgba(0.7f, 0.6f, 1f), glow: true);
 
         TargetLeft = scene.CreateObject("TargetLeft", Field);
         TargetLeft.Tag = "targetleft";
         TargetLeft.Placement.Position = new Vector3(-9f, -8f, 0f);
-        Marker(TargetLeft, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
+        ShapeLook.Add(TargetLeft, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         TargetRight = scene.CreateObject("TargetRight", Field);
         TargetRight.Tag = "targetright";
         TargetRight.Placement.Position = new Vector3(9f, -8f, 0f);
-        Marker(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
+        ShapeLook.Add(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         // Spawn points ring the field inside the visible area and below the head-up display, so blobs
         // enter from every side where the player can see them.
@@ -126,16 +126,7 @@ internal sealed class ZazozIvWorld
     {
         var obj = scene.CreateObject(name, Field);
         obj.Placement.Position = position;
-        Marker(obj, RenderShape.Quad, size, color, glow);
-    }
-
-    private static void Marker(SceneObject obj, RenderShape shape, Vector3 size, Rgba color, bool glow)
-    {
-        var renderer = obj.AddComponent<ShapeRenderer>();
-        renderer.Shape = shape;
-        renderer.Size = size;
-        renderer.Color = color;
-        renderer.Glow = glow;
+        ShapeLook.Add(obj, RenderShape.Quad, size, color, glow);
     }
 
     public void AssignPowerEffects(GameManagerAI manager)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
@@ -51,9 +50,7 @@ public sealed partial class LeaderBoard : Component
 
     private int cheatUnlock = CheatUnlockPresses;
 
-    private TextLabel? shownLabel;
-    private int shownScore;
-    private string? shownText;
+    private readonly HudLabel scoreLabel = new(string.Empty);
 
     /// <summary>True between a sign-in started by <see cref="Authenticate"/> and its answer.</summary>
     public bool Authenticating => mAuthenticating;
@@ -68,27 +65,12 @@ public sealed partial class LeaderBoard : Component
 
     protected override void BeforeFirstFrame()
     {
-        var platform = Platform;
-        if (platform is null) return;
         var configuration = PlayGamesClientConfiguration.Default
             .EnableSavedGames()
             .RequestEmail()
             .RequestServerAuthCode(forceRefresh: false)
             .RequestIdToken();
-        platform.Initialize(configuration);
-        platform.SetDebugLogging(true);
-        platform.Activate();
-        platform.Authenticate((success, error) =>
-        {
-            if (success)
-            {
-                Log.Info("Login successful!");
-                return;
-            }
-            Log.Warning("Failed to sign in with Google Play Games.");
-            Log.Info("Error :" + error);
-            LogIn();
-        });
+        SignIn(configuration, retryWithDefaults: true);
     }
 
     protected override void OnFrame()
@@ -103,11 +85,14 @@ public sealed partial class LeaderBoard : Component
     }
 
     /// <summary>Signs in with the default configuration; a failure is logged and not retried.</summary>
-    public void LogIn()
+    public void LogIn() => SignIn(PlayGamesClientConfiguration.Default, retryWithDefaults: false);
+
+    /// <summary>Signs in with <paramref name="configuration"/> and logs the answer; a failure tries once more through <see cref="LogIn"/> when asked.</summary>
+    private void SignIn(PlayGamesClientConfiguration configuration, bool retryWithDefaults)
     {
         var platform = Platform;
         if (platform is null) return;
-        platform.Initialize(PlayGamesClientConfiguration.Default);
+        platform.Initialize(configuration);
         platform.SetDebugLogging(true);
         platform.Activate();
         platform.Authenticate((success, error) =>
@@ -119,6 +104,7 @@ public sealed partial class LeaderBoard : Component
             }
             Log.Warning("Failed to sign in with Google Play Games.");
             Log.Info("Error :" + error);
+            if (retryWithDefaults) LogIn();
         });
     }
 
@@ -182,17 +168,7 @@ public sealed partial class LeaderBoard : Component
 
     public void Quest() { }
 
-    private void ShowScore()
-    {
-        if (ScoreTxt is null) return;
-        // The text is made again only when the score, the label or the label's text changed (another writer
-        // may have replaced it), so a steady frame allocates nothing and the label still shows the score.
-        if (ScoreTxt == shownLabel && Score == shownScore && ReferenceEquals(ScoreTxt.Text, shownText)) return;
-        shownText = Score.ToString("F0", CultureInfo.InvariantCulture);
-        ScoreTxt.Text = shownText;
-        shownLabel = ScoreTxt;
-        shownScore = Score;
-    }
+    private void ShowScore() => scoreLabel.Show(ScoreTxt, Score);
 
     /// <summary>Authenticates again; on success posts the score and runs <paramref name="open"/>, on failure signs in through <see cref="LogIn"/>.</summary>
     private void AfterSignIn(Action open)

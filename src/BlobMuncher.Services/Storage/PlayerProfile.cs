@@ -1,5 +1,6 @@
 using System.Text;
 using BlobMuncher.Engine.Logging;
+using BlobMuncher.Engine.Settings;
 
 namespace BlobMuncher.Services.Storage;
 
@@ -103,15 +104,8 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
 
     private static void Write(string path, PlayerProfile profile)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var text = "# The local Play Games player. Edit the name and the e-mail address; they are read at start.\n" +
                    $"id={profile.PlayerId}\nname={profile.DisplayName}\nemail={profile.Email}\n";
-        string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encoding.UTF8.GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
+        CrashSafeFile.Write(path, Encoding.UTF8.GetBytes(text));
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using BlobMuncher.Engine.Logging;
+using BlobMuncher.Engine.Settings;
 
 namespace BlobMuncher.Services.Storage;
 
@@ -19,7 +20,7 @@ public sealed class StoreFile<T> where T : class, new()
     public StoreFile(string path, JsonTypeInfo<T> json, Log log)
     {
         Path = path;
-        TempPath = path + ".tmp";
+        TempPath = CrashSafeFile.TempPathFor(path);
         this.json = json;
         this.log = log;
     }
@@ -56,15 +57,7 @@ public sealed class StoreFile<T> where T : class, new()
     {
         try
         {
-            var folder = System.IO.Path.GetDirectoryName(Path);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            byte[] bytes = JsonSerializer.SerializeToUtf8Bytes(value, json);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(TempPath, Path, overwrite: true);
+            CrashSafeFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(value, json));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

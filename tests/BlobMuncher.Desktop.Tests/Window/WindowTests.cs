@@ -136,6 +136,49 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void Radial_fills_stay_round_and_piled_glow_keeps_its_hue()
+    {
+        var runtime = new GameRuntime();
+        var scene = new LookScene();
+        runtime.LoadScene("look", scene.Build);
+        var file = Path.Combine(Path.GetTempPath(), $"blobmuncher-look-{Environment.ProcessId}.png");
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true, ScreenshotAfterFrames = 10, ScreenshotFile = file });
+        host.FixedFrameTime = 1f / 60f;
+        host.Open();
+        while (host.RunFrame()) { }
+        var list = runtime.Scene.FindSystem<UISystem>()!.DrawList;
+        var box = list[list.IndexOfSource(scene.RadialFill)].Rect;
+        var pile = scene.Camera.WorldToScreen(Vector3.Zero);
+        var screenHeight = runtime.Input.ScreenSize.Y;
+
+        host.Close();
+
+        var image = Raylib.LoadImage(file);
+        try
+        {
+            // Engine screen space has y up; the picture's rows run from the top.
+            Color At(float x, float y) => Raylib.GetImageColor(image, (int)x, (int)(screenHeight - y));
+            float cx = box.X + box.Width / 2f, cy = box.Y + box.Height / 2f, r = box.Width / 2f;
+            var filled = At(cx + r * 0.45f, cy + r * 0.45f);
+            Assert.True(filled.G > 150 && filled.R < 100, $"inside the filled three quarters: RGB {filled.R},{filled.G},{filled.B}");
+            var unswept = At(cx - r * 0.45f, cy + r * 0.45f);
+            Assert.True(unswept.G < 100, $"the quarter left unfilled is painted: RGB {unswept.R},{unswept.G},{unswept.B}");
+            // Inside the box and the swept angle, but outside the round element.
+            var corner = At(box.Right - 6f, box.Top - 6f);
+            Assert.True(corner.G < 100, $"the fill spills past the round edge into the box's corner: RGB {corner.R},{corner.G},{corner.B}");
+
+            var glow = At(pile.X, pile.Y);
+            Assert.True(glow.R > 200 && glow.B < 100 && glow.G < 230,
+                $"hundreds of orange particles on one spot should stay orange, not burn out to white: RGB {glow.R},{glow.G},{glow.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            if (Environment.GetEnvironmentVariable("KEEP_SHOTS") is null) File.Delete(file);
+        }
+    }
+
+    [WindowFact]
     [RunsLast]
     public void Closing_the_window_writes_a_pending_setting()
     {

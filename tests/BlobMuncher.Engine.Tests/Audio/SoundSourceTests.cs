@@ -1,5 +1,4 @@
 using BlobMuncher.Engine.Audio;
-using BlobMuncher.Engine.Tests.Support;
 
 namespace BlobMuncher.Engine.Tests.Audio;
 

@@ -1,5 +1,4 @@
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Tests.Settings;
 
 namespace BlobMuncher.Engine.Tests.Core;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Scenes;
-using BlobMuncher.Engine.Tests.Support;
 
 namespace BlobMuncher.Engine.Tests.Core;
 

@@ -50,6 +50,20 @@ public sealed class RotationTests
         Assert.Equal(Vector3.UnitZ * -1, Vector3.Transform(Vector3.UnitX, q), new VectorComparer(1e-5f));
     }
 
+    [Theory]
+    [InlineData(89.751f, 0f, 90f)]
+    [InlineData(89.9985f, 0f, 90f)]
+    [InlineData(89.9f, 30f, 20f)]
+    [InlineData(90.2f, 200f, 300f)]
+    [InlineData(270.01f, 45f, 10f)]
+    public void Near_straight_up_or_down_angles_read_and_written_back_keep_the_rotation(float x, float y, float z)
+    {
+        // Read-and-write-back each frame (angle limits, touch turns) must not jolt an object that looks almost vertical.
+        var rotation = EulerAngles.ToRotation(x, y, z);
+        var back = EulerAngles.ToRotation(EulerAngles.FromRotation(rotation));
+        Assert.True(Rotations.AngleBetween(rotation, back) < 0.1f, $"off by {Rotations.AngleBetween(rotation, back)} degrees");
+    }
+
     public static TheoryData<Vector3> LookCases => new()
     {
         Vector3.UnitZ, -Vector3.UnitZ, Vector3.UnitX, new Vector3(1, 1, 1), new Vector3(-3, 0.5f, -2),

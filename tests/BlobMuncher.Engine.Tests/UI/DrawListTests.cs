@@ -2,7 +2,6 @@ using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
-using BlobMuncher.Engine.Tests.Support;
 
 namespace BlobMuncher.Engine.Tests.UI;
 

@@ -12,11 +12,11 @@ public sealed class BlobScenarioTests : IDisposable
     private const int Frames = 18000;
     private const string FrameTime = "0.0083333";
 
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "blobmuncher-blobs-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public BlobScenarioTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     /// <summary>
     /// Every sixth frame the player taps where the level-3 boss would be, every other frame a grown blob

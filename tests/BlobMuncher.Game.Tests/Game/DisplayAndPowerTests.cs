@@ -1,5 +1,4 @@
 using BlobMuncher.Game.Game;
-using BlobMuncher.Game.Tests.Support;
 using static BlobMuncher.Game.Tests.Game.ManagerFixture;
 
 namespace BlobMuncher.Game.Tests.Game;

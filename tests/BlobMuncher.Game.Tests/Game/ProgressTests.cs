@@ -118,12 +118,11 @@ public sealed class ProgressTests
 
 public sealed class ProgressFileTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "blobmuncher-progress-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public void Dispose()
-    {
-        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-    }
+    private string folder => temp.Path;
+
+    public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Saved_progress_comes_back_from_the_settings_file_in_a_fresh_run_without_what_is_not_saved()

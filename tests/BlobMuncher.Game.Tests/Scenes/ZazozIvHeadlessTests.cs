@@ -6,11 +6,11 @@ namespace BlobMuncher.Game.Tests.Scenes;
 /// <summary>The main scene run by the app's headless mode, as a player script would drive it.</summary>
 public sealed class ZazozIvHeadlessTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "blobmuncher-zazoziv-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public ZazozIvHeadlessTests() => Directory.CreateDirectory(folder);
+    private string folder => temp.Path;
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose() => temp.Dispose();
 
     private (int ExitCode, string Errors, JsonElement Manager) Run(int frames, string script)
     {

@@ -14,7 +14,7 @@ public sealed class ZazozIvServicesTests : IDisposable
 {
     private const float Frame = 1f / 60f;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("blobmuncher-zazoziv-").FullName;
+    private readonly TempFolder folder = new();
     private readonly MemoryLogSink log = new();
     private readonly GameRuntime runtime;
     private readonly GameManagerAI manager;
@@ -22,7 +22,7 @@ public sealed class ZazozIvServicesTests : IDisposable
     public ZazozIvServicesTests()
     {
         runtime = new GameRuntime(new RuntimeOptions { LogSinks = [log] });
-        StandIns.Register(runtime, new StandInOptions { DataFolder = folder, Ads = AdOutcome.Finish });
+        StandIns.Register(runtime, new StandInOptions { DataFolder = folder.Path, Ads = AdOutcome.Finish });
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.LoadSceneNow(ZazozIvScene.Name);
         manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
@@ -31,7 +31,7 @@ public sealed class ZazozIvServicesTests : IDisposable
     public void Dispose()
     {
         runtime.Shutdown();
-        Directory.Delete(folder, recursive: true);
+        folder.Dispose();
     }
 
     private void Run(float seconds) => runtime.RunFrames((int)Math.Ceiling(seconds / Frame), Frame);

@@ -1,4 +1,4 @@
-namespace BlobMuncher.Engine.Tests.Support;
+namespace BlobMuncher.Tests.Support;
 
 /// <summary>
 /// Measures what a piece of steady-state work allocates on this thread. The runtime's tiered compiler

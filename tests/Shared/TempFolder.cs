@@ -1,7 +1,7 @@
-namespace BlobMuncher.Engine.Tests.Settings;
+namespace BlobMuncher.Tests.Support;
 
-/// <summary>A fresh folder under the system's temporary folder, removed when disposed.</summary>
-public sealed class TempFolder : IDisposable
+/// <summary>A fresh folder under the system's temporary folder, removed when disposed. Shared by the test projects (linked in each one).</summary>
+internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
