@@ -68,8 +68,9 @@ internal sealed class GridBroadphase : IChunkWork
     /// <summary>
     /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, where <paramref name="balls"/> (empty, or one per
     /// box) gives each sphere's centre and radius (radius below zero for other solids): a pair of two
-    /// spheres whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if the spheres
-    /// overlap too (distance squared not above the summed radii squared), never in <see cref="Pairs"/>.
+    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if
+    /// the spheres overlap too (distance squared not above the summed radii squared). Pairs with a box
+    /// kept aside for its size come in <see cref="Pairs"/>, spheres or not, and still need the exact test.
     /// </summary>
     public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls)
     {
