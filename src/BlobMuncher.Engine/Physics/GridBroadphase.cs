@@ -25,6 +25,12 @@ internal sealed class GridBroadphase : IChunkWork
     /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
     private const float LargeFactor = 8f;
 
+    /// <summary>Boxes this many times the mean, when there are few of them, are also tested against all boxes.</summary>
+    private const float OutsizedFactor = 1.5f;
+
+    /// <summary>At most this many boxes are set aside as outsized (each costs a test against every box).</summary>
+    private const int MaxOutsized = 16;
+
     /// <summary>Above this many boxes per cell on average, the grid uses cells of half the size.</summary>
     private const int CrowdedBoxesPerCell = 3;
 
@@ -62,8 +68,9 @@ internal sealed class GridBroadphase : IChunkWork
     /// <summary>
     /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, where <paramref name="balls"/> (empty, or one per
     /// box) gives each sphere's centre and radius (radius below zero for other solids): a pair of two
-    /// spheres whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if the spheres
-    /// overlap too (distance squared not above the summed radii squared), never in <see cref="Pairs"/>.
+    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if
+    /// the spheres overlap too (distance squared not above the summed radii squared). Pairs with a box
+    /// kept aside for its size come in <see cref="Pairs"/>, spheres or not, and still need the exact test.
     /// </summary>
     public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls)
     {
@@ -77,7 +84,16 @@ internal sealed class GridBroadphase : IChunkWork
         // Split off the outsized boxes, then size the cells by the largest of the rest.
         double sum = 0;
         for (int i = 0; i < n; i++) sum += LargestSide(boxes[i]) is var s && float.IsFinite(s) ? s : 0f;
-        float threshold = (float)(sum / n) * LargeFactor;
+        float mean = (float)(sum / n);
+        float threshold = mean * LargeFactor;
+        // A handful of boxes a little larger than the rest (bases, bosses) would widen every cell, and
+        // in a crowded field each box would meet several times more candidates; testing those few
+        // against all boxes instead costs far less.
+        int outsized = 0;
+        float outsizedSide = mean * OutsizedFactor;
+        for (int i = 0; i < n && outsized <= MaxOutsized; i++)
+            if (LargestSide(boxes[i]) > outsizedSide) outsized++;
+        if (outsized > 0 && outsized <= MaxOutsized) threshold = MathF.Min(threshold, outsizedSide);
         int ordinaryCount = 0, largeCount = 0;
         float cell = 0f;
         for (int i = 0; i < n; i++)

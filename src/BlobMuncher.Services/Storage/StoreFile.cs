@@ -9,8 +9,9 @@ namespace BlobMuncher.Services.Storage;
 /// One JSON file of a stand-in's store. Saving writes a temporary file beside it, flushes it to the
 /// disk and renames it over the old one, so a crash at any moment leaves the old file or the new one.
 /// A file that cannot be read is moved aside with one error line saying where, and reads as empty:
-/// stored data is never overwritten silently. A file that cannot be written is reported with an error
-/// line; the values stay in memory and the next save tries again.
+/// stored data is never overwritten silently. When it cannot even be moved aside, this store never
+/// writes over it. A file that cannot be written is reported with an error line; the values stay in
+/// memory and the next save tries again.
 /// </summary>
 public sealed class StoreFile<T> where T : class, new()
 {
@@ -29,6 +30,12 @@ public sealed class StoreFile<T> where T : class, new()
 
     public string TempPath { get; }
 
+    /// <summary>True when an unreadable file could not be moved aside, so saving would destroy it.</summary>
+    public bool GuardsUnreadableFile { get; private set; }
+
+    /// <summary>Moves a file without overwriting; replaceable so tests can make the move fail.</summary>
+    internal Action<string, string> MoveFile { get; set; } = static (from, to) => File.Move(from, to, overwrite: false);
+
     public T Load()
     {
         if (!File.Exists(Path)) return new T();
@@ -38,15 +45,16 @@ public sealed class StoreFile<T> where T : class, new()
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+            string aside = FreeAsidePath();
             try
             {
-                File.Move(Path, aside, overwrite: false);
+                MoveFile(Path, aside);
                 log.Error($"Could not read {Path} ({e.Message}); kept it as {aside} and started empty.");
             }
             catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
             {
-                log.Error($"Could not read {Path} ({e.Message}) nor move it aside ({moveError.Message}); started empty.");
+                GuardsUnreadableFile = true;
+                log.Error($"Could not read {Path} ({e.Message}) nor move it aside ({moveError.Message}); started empty and will not write over it.");
             }
             return new T();
         }
@@ -55,6 +63,7 @@ public sealed class StoreFile<T> where T : class, new()
     /// <summary>Writes the values; false (with an error line) when the file could not be written.</summary>
     public bool Save(T value)
     {
+        if (GuardsUnreadableFile) return false;
         try
         {
             CrashSafeFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(value, json));
@@ -65,5 +74,14 @@ public sealed class StoreFile<T> where T : class, new()
             log.Error($"Could not write {Path}: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>A name beside the file, stamped with the time and numbered when that name is taken.</summary>
+    private string FreeAsidePath()
+    {
+        string stamped = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string aside = stamped;
+        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamped}-{n}";
+        return aside;
     }
 }

@@ -73,7 +73,8 @@ public sealed class BroadphaseTests
                     }
                     else
                     {
-                        float radius = 0.1f + 0.3f * random.NextSingle();
+                        // In every other scene a few spheres several times the usual size (tested against all).
+                        float radius = i < 4 && scene % 2 == 0 ? 1.2f : 0.1f + 0.3f * random.NextSingle();
                         boxes[i] = AxisBox.FromCenter(center, new Vector3(radius));
                         balls[i] = new Vector4(center, radius);
                     }
@@ -81,29 +82,35 @@ public sealed class BroadphaseTests
                 // Two spheres exactly touching: they count.
                 if (n > 9) { balls[2] = balls[1] with { X = balls[1].X + 2f * balls[1].W, W = balls[1].W }; boxes[2] = AxisBox.FromCenter(new Vector3(balls[2].X, balls[2].Y, balls[2].Z), new Vector3(balls[2].W)); }
 
-                var expectedBoxes = new HashSet<(int, int)>();
-                var expectedSpheres = new HashSet<(int, int)>();
+                // What the world counts as touching: boxes overlap and, for two spheres, the balls too.
+                bool Touching((int I, int J) p)
+                {
+                    var (i, j) = p;
+                    if (!boxes[i].Overlaps(boxes[j])) return false;
+                    if (balls[i].W < 0f || balls[j].W < 0f) return true;
+                    float reach = balls[i].W + balls[j].W;
+                    var d = new Vector3(balls[i].X - balls[j].X, balls[i].Y - balls[j].Y, balls[i].Z - balls[j].Z);
+                    return !(d.LengthSquared() > reach * reach);
+                }
+                var expected = new HashSet<(int, int)>();
                 for (int i = 0; i < n; i++)
                     for (int j = i + 1; j < n; j++)
-                    {
-                        if (!boxes[i].Overlaps(boxes[j])) continue;
-                        if (balls[i].W < 0f || balls[j].W < 0f) { expectedBoxes.Add((i, j)); continue; }
-                        float reach = balls[i].W + balls[j].W;
-                        var d = new Vector3(balls[i].X - balls[j].X, balls[i].Y - balls[j].Y, balls[i].Z - balls[j].Z);
-                        if (!(d.LengthSquared() > reach * reach)) expectedSpheres.Add((i, j));
-                    }
+                        if (Touching((i, j))) expected.Add((i, j));
 
                 grid.FindPairs(boxes, balls);
                 var foundBoxes = grid.Pairs.ToArray().Select(p => (p.A, p.B)).ToList();
                 var foundSpheres = new List<(int, int)>();
                 for (int band = 0; band < grid.BandCount; band++)
                     foreach (var pair in grid.SpherePairs(band)) foundSpheres.Add((pair.A, pair.B));
+                var all = foundBoxes.Concat(foundSpheres).ToList();
 
                 string where = $"{n} boxes in {field}, {grid.BandCount} bands";
-                Assert.True(foundSpheres.All(p => p.Item1 < p.Item2) && foundBoxes.All(p => p.Item1 < p.Item2), where);
-                Assert.True(foundSpheres.Count == foundSpheres.Distinct().Count() && foundBoxes.Count == foundBoxes.Distinct().Count(), $"{where}: a pair was reported twice");
-                Assert.True(expectedSpheres.SetEquals(foundSpheres), $"{where}: {foundSpheres.Count} sphere pairs, all-pairs {expectedSpheres.Count}");
-                Assert.True(expectedBoxes.SetEquals(foundBoxes), $"{where}: {foundBoxes.Count} box pairs, all-pairs {expectedBoxes.Count}");
+                Assert.True(all.All(p => p.Item1 < p.Item2), where);
+                Assert.True(all.Count == all.Distinct().Count(), $"{where}: a pair was reported twice");
+                // Sphere pairs are final; box pairs (outsized spheres among them) still need the exact test.
+                Assert.True(foundSpheres.All(p => balls[p.Item1].W >= 0f && balls[p.Item2].W >= 0f && Touching(p)), $"{where}: a sphere pair does not touch");
+                Assert.True(foundBoxes.All(p => boxes[p.Item1].Overlaps(boxes[p.Item2])), $"{where}: a box pair does not overlap");
+                Assert.True(expected.SetEquals(all.Where(Touching)), $"{where}: {all.Count(Touching)} touching pairs found, all-pairs {expected.Count}");
             }
     }
 
