@@ -77,13 +77,19 @@ void main()
 {
     float d2 = dot(corner, corner);
     if (d2 > 1.0) discard;
+    // The outline fades over its last pixel instead of stepping from pixel to pixel.
+    float d = sqrt(d2);
+    float coverage = clamp((1.0 - d) / max(fwidth(d), 1e-4), 0.0, 1.0);
     vec3 n = vec3(corner, sqrt(1.0 - d2));
     vec3 eyePos = eyeCenter + n * radius;
-    vec4 clip = matProj * vec4(eyePos, 1.0);
+    // Partly covered outline pixels sit a little behind the centre, so a glow drawn around the sphere
+    // still lights them instead of leaving a dark ring.
+    vec3 depthPos = coverage < 1.0 ? eyeCenter - vec3(0.0, 0.0, radius * 0.25) : eyePos;
+    vec4 clip = matProj * vec4(depthPos, 1.0);
     gl_FragDepth = clip.z / clip.w * 0.5 + 0.5;
     // See-through spheres (halos, bubbles) thin out towards their outline instead of showing a dark
     // lit rim, so they read as a soft glow around what is inside them.
-    float alpha = color.a < 1.0 ? color.a * (0.2 + 0.8 * n.z) : color.a;
+    float alpha = (color.a < 1.0 ? color.a * (0.2 + 0.8 * n.z) : color.a) * coverage;
     finalColor = vec4(shade(color.rgb, n, eyePos), alpha);
 }
 ";
