@@ -65,7 +65,11 @@ public sealed class RealCaptureTests
         var name = names.FirstOrDefault(n => n.Contains("VirtualMic", StringComparison.Ordinal));
         Assert.True(name is not null, $"no capture device named VirtualMic among: {string.Join(" | ", names)}");
         var microphone = new OpenAlMicrophone(name!, log);
-        Assert.True(microphone.Begin(Rate), "the virtual microphone did not open");
+        // A source the sound server has only just made can refuse the first open for a moment.
+        var clock = Stopwatch.StartNew();
+        bool opened;
+        while (!(opened = microphone.Begin(Rate)) && clock.Elapsed < TimeSpan.FromSeconds(5)) Thread.Sleep(200);
+        Assert.True(opened, "the virtual microphone did not open");
         return microphone;
     }
 
