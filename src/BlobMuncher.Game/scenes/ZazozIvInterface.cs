@@ -50,7 +50,7 @@ internal sealed class ZazozIvInterface
         manager.PlayingObject.Add(SpawnerButton);
         LevelCompleteBanner = Banner("LevelComplete", "LEVEL COMPLETE!", UITheme.Accent, 150f);
         manager.LevelComplete = LevelCompleteBanner;
-        GameOverBanner = Banner("GameOver", "GAME OVER", Danger, 190f);
+        GameOverBanner = Banner("GameOver", "GAME OVER", Danger, 165f);
         manager.GameOverPrefab = GameOverBanner;
         LevelCompletePanel = BuildLevelCompletePanel();
         GameOverPanel = BuildGameOverPanel();
