@@ -49,38 +49,16 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (collider.Slot >= 0) return;
         collider.Id = nextId++;
-        collider.Slot = colliders.Count;
-        colliders.Add(collider);
+        SlotLists.Add(colliders, collider, ref collider.Slot);
     }
 
-    internal void Remove(Collider collider)
-    {
-        int slot = collider.Slot;
-        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
-        int last = colliders.Count - 1;
-        colliders[slot] = colliders[last];
-        colliders[slot].Slot = slot;
-        colliders.RemoveAt(last);
-        collider.Slot = -1;
-    }
+    internal void Remove(Collider collider) =>
+        SlotLists.SwapRemove(colliders, collider, ref collider.Slot, static (c, slot) => c.Slot = slot);
 
-    internal void AddBody(RigidBody body)
-    {
-        if (body.Slot >= 0) return;
-        body.Slot = bodies.Count;
-        bodies.Add(body);
-    }
+    internal void AddBody(RigidBody body) => SlotLists.Add(bodies, body, ref body.Slot);
 
-    internal void RemoveBody(RigidBody body)
-    {
-        int slot = body.Slot;
-        if (slot < 0 || slot >= bodies.Count || bodies[slot] != body) return;
-        int last = bodies.Count - 1;
-        bodies[slot] = bodies[last];
-        bodies[slot].Slot = slot;
-        bodies.RemoveAt(last);
-        body.Slot = -1;
-    }
+    internal void RemoveBody(RigidBody body) =>
+        SlotLists.SwapRemove(bodies, body, ref body.Slot, static (b, slot) => b.Slot = slot);
 
     protected internal override void PhysicsStep(float fixedDeltaTime)
     {

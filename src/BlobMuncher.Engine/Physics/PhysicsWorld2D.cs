@@ -35,20 +35,11 @@ public sealed class PhysicsWorld2D : SceneSystem
     {
         if (collider.Slot >= 0) return;
         collider.Id = nextId++;
-        collider.Slot = colliders.Count;
-        colliders.Add(collider);
+        SlotLists.Add(colliders, collider, ref collider.Slot);
     }
 
-    internal void Remove(Collider2D collider)
-    {
-        int slot = collider.Slot;
-        if (slot < 0 || slot >= colliders.Count || colliders[slot] != collider) return;
-        int last = colliders.Count - 1;
-        colliders[slot] = colliders[last];
-        colliders[slot].Slot = slot;
-        colliders.RemoveAt(last);
-        collider.Slot = -1;
-    }
+    internal void Remove(Collider2D collider) =>
+        SlotLists.SwapRemove(colliders, collider, ref collider.Slot, static (c, slot) => c.Slot = slot);
 
     protected internal override void PhysicsStep(float fixedDeltaTime)
     {

@@ -48,33 +48,18 @@ public sealed class RenderWorld : SceneSystem
     /// <summary>The scene's main camera, or null when it has none (or no camera was ever attached).</summary>
     public static Camera? FindMainCamera(Scene scene) => scene.FindSystem<RenderWorld>()?.MainCamera;
 
-    internal void Add(Camera camera) => AddTo(cameras, camera, ref camera.Slot);
+    // Cameras, renderers and lights keep their attach order: it is the drawing order.
+    internal void Add(Camera camera) => SlotLists.Add(cameras, camera, ref camera.Slot);
 
-    internal void Remove(Camera camera) => RemoveFrom(cameras, camera, ref camera.Slot, static (c, s) => c.Slot = s);
+    internal void Remove(Camera camera) => SlotLists.RemoveKeepingOrder(cameras, camera, ref camera.Slot, static (c, s) => c.Slot = s);
 
-    internal void Add(ShapeRenderer renderer) => AddTo(renderers, renderer, ref renderer.Slot);
+    internal void Add(ShapeRenderer renderer) => SlotLists.Add(renderers, renderer, ref renderer.Slot);
 
-    internal void Remove(ShapeRenderer renderer) => RemoveFrom(renderers, renderer, ref renderer.Slot, static (r, s) => r.Slot = s);
+    internal void Remove(ShapeRenderer renderer) => SlotLists.RemoveKeepingOrder(renderers, renderer, ref renderer.Slot, static (r, s) => r.Slot = s);
 
-    internal void Add(Light light) => AddTo(lights, light, ref light.Slot);
+    internal void Add(Light light) => SlotLists.Add(lights, light, ref light.Slot);
 
-    internal void Remove(Light light) => RemoveFrom(lights, light, ref light.Slot, static (l, s) => l.Slot = s);
-
-    private static void AddTo<T>(List<T> list, T item, ref int slot)
-    {
-        if (slot >= 0) return;
-        slot = list.Count;
-        list.Add(item);
-    }
-
-    /// <summary>Removes in place; the ones after it move up so the lists keep their attach order (drawing order).</summary>
-    private static void RemoveFrom<T>(List<T> list, T item, ref int slot, Action<T, int> setSlot) where T : class
-    {
-        if (slot < 0 || slot >= list.Count || list[slot] != item) return;
-        list.RemoveAt(slot);
-        for (int i = slot; i < list.Count; i++) setSlot(list[i], i);
-        slot = -1;
-    }
+    internal void Remove(Light light) => SlotLists.RemoveKeepingOrder(lights, light, ref light.Slot, static (l, s) => l.Slot = s);
 
     protected internal override void AfterFrame(float deltaTime)
     {
