@@ -32,18 +32,12 @@ public sealed class ParticleWorld : SceneSystem
             seeded = true;
         }
         system.SeedFrom(seeds!.NextUInt());
-        system.Slot = systems.Count;
-        systems.Add(system);
+        SlotLists.Add(systems, system, ref system.Slot);
     }
 
-    internal void Remove(ParticleSystem system)
-    {
-        int slot = system.Slot;
-        if (slot < 0 || slot >= systems.Count || systems[slot] != system) return;
-        systems.RemoveAt(slot);
-        for (int i = slot; i < systems.Count; i++) systems[i].Slot = i;
-        system.Slot = -1;
-    }
+    // Systems keep their attach order: it is the order in which they step.
+    internal void Remove(ParticleSystem system) =>
+        SlotLists.RemoveKeepingOrder(systems, system, ref system.Slot, static (s, slot) => s.Slot = slot);
 
     protected internal override void AfterFrame(float deltaTime)
     {
