@@ -6,7 +6,7 @@ namespace BlobMuncher.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the app opens when no other is asked for.</summary>
-    public const string StartScene = "ZazozIv";
+    public const string StartScene = GameNames.MainScene;
 
     public static void RegisterAll(SceneDirector scenes)
     {
