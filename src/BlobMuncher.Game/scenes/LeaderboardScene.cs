@@ -12,7 +12,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public static class LeaderboardScene
 {
-    public const string Name = "Leaderboard";
+    public const string Name = GameNames.LeaderboardScene;
 
     public static void Build(Scene scene)
     {

@@ -16,7 +16,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public static class MainMenuScene
 {
-    public const string Name = "MainMenu";
+    public const string Name = GameNames.MenuScene;
 
     /// <summary>The settings key of the saved score that the menu offers to post.</summary>
     private const string SavedScoreKey = "Score";

@@ -13,13 +13,13 @@ internal static class MenuPlayList
     /// <summary>Scenes that are not played from the menu: the menu itself, the leaderboard view, the shooter's end screen and the test scene.</summary>
     private static readonly HashSet<string> NotPlayable = new(StringComparer.Ordinal)
     {
-        MainMenuScene.Name, LeaderboardScene.Name, "GameOver", SandboxScene.Name,
+        GameNames.MenuScene, GameNames.LeaderboardScene, GameNames.GameOverScene, SandboxScene.Name,
     };
 
     private static readonly (string Scene, string Title, string Hint)[] Known =
     [
-        (ZazozIvScene.Name, "Play", "Merge, munch, beat the bosses"),
-        ("ShooterGamebyTarquelin", "Shooter", "A side-on space blaster"),
+        (GameNames.MainScene, "Play", "Merge, munch, beat the bosses"),
+        (GameNames.ShooterScene, "Shooter", "A side-on space blaster"),
     ];
 
     public readonly record struct Entry(string Scene, string Title, string Hint);

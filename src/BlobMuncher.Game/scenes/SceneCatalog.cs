@@ -9,10 +9,10 @@ namespace BlobMuncher.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the app opens in its window when no other is asked for.</summary>
-    public const string StartScene = MainMenuScene.Name;
+    public const string StartScene = GameNames.MenuScene;
 
     /// <summary>The scene a headless run opens when no other is asked for: the main game, as scripts expect.</summary>
-    public const string HeadlessStartScene = ZazozIvScene.Name;
+    public const string HeadlessStartScene = GameNames.MainScene;
 
     public static void RegisterAll(SceneDirector scenes)
     {
@@ -21,5 +21,6 @@ public static class SceneCatalog
         scenes.Register(LeaderboardScene.Name, LeaderboardScene.Build);
         scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(CameraDemoScene.Name, CameraDemoScene.Build);
     }
 }
