@@ -36,6 +36,8 @@ public static class ZazozIvScene
         manager.Lights = world.Lights;
         world.AssignPowerEffects(manager);
 
+        FieldCameraRig.Attach(world.Camera, manager, world.Bosses);
+
         var ui = ZazozIvInterface.Build(scene, manager);
 
         var context = new ZazozIvContext
