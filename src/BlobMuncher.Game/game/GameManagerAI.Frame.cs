@@ -12,7 +12,7 @@ public sealed partial class GameManagerAI
     public const int RequestedFrameRate = 300;
 
     /// <summary>Bosses of the level schedule: boss k arrives at level 3·k.</summary>
-    public const int ScheduledBosses = 15;
+    public const int ScheduledBosses = GameNames.BossCount;
 
     private readonly HudLabel fpsLabel = new(string.Empty, " FPS");
     private readonly HudLabel levelLabel = new("Level : ");

@@ -6,12 +6,13 @@ namespace BlobMuncher.Game.Scenes;
 public static class SceneCatalog
 {
     /// <summary>The scene the app opens when no other is asked for.</summary>
-    public const string StartScene = "ZazozIv";
+    public const string StartScene = GameNames.MainScene;
 
     public static void RegisterAll(SceneDirector scenes)
     {
         // Each scene has one builder class in this folder; add new scenes here.
         scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(CameraDemoScene.Name, CameraDemoScene.Build);
     }
 }

@@ -39,7 +39,7 @@ public static partial class ZazozIvBlobs
     /// <summary>The guards' projectile: a rigid body with a trigger, tagged "bullet" so that it kills the grown blob it touches.</summary>
     internal static SceneObject Projectile()
     {
-        var shot = new SceneObject("GuardBullet") { Tag = "bullet" };
+        var shot = new SceneObject("GuardBullet") { Tag = GameNames.BulletTag };
         shot.AddComponent<RigidBody>();
         shot.AddComponent<SphereCollider>().Radius = 0.25f;
         ShapeLook.Add(shot, RenderShape.Sphere, new Vector3(0.35f), new Rgba(1f, 0.92f, 0.4f), glow: true);

@@ -49,7 +49,7 @@ public static partial class ZazozIvBlobs
 
     private static void MakePower(SceneObject effect, PowerLook look)
     {
-        effect.Tag = "bullet";
+        effect.Tag = GameNames.BulletTag;
         // Cones emit along the object's forward axis: turn it to face up the field.
         effect.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
         var particles = effect.AddComponent<ParticleSystem>();

@@ -89,7 +89,7 @@ public static partial class ZazozIvBlobs
         blob.colorEnd = [.. PulseEnds];
         blob.ColorName = [.. ColorNames];
         blob.RandomColor = pulse;
-        blob.targetChoice = ["targetleft", "targetright"];
+        blob.targetChoice = [GameNames.TargetLeftTag, GameNames.TargetRightTag];
     }
 
     /// <summary>A soft glow around a ripe blob, hidden until it ripens.</summary>

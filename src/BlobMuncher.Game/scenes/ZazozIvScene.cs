@@ -13,7 +13,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public static class ZazozIvScene
 {
-    public const string Name = "ZazozIv";
+    public const string Name = GameNames.MainScene;
 
     /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
     public const float StartSpawnRate = 1.5f;
@@ -35,6 +35,8 @@ public static class ZazozIvScene
         manager.GuardRight = world.GuardRight;
         manager.Lights = world.Lights;
         world.AssignPowerEffects(manager);
+
+        FieldCameraRig.Attach(world.Camera, manager, world.Bosses);
 
         var ui = ZazozIvInterface.Build(scene, manager);
 
