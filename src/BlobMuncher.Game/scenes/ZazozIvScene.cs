@@ -34,6 +34,8 @@ public static class ZazozIvScene
         manager.Lights = world.Lights;
         world.AssignPowerEffects(manager);
 
+        FieldCameraRig.Attach(world.Camera, manager, world.Bosses);
+
         var ui = ZazozIvInterface.Build(scene, manager, tuning);
 
         var context = new ZazozIvContext
