@@ -139,15 +139,4 @@ public sealed class SoundSource : Component
     internal override void AttachToScene(Scene scene) => scene.GetSystem<AudioSystem>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<AudioSystem>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original)
-    {
-        main = default;
-        oneShots = new Voice[4];
-        oneShotCount = 0;
-        history = new SampleHistory();
-        ownAnalyzer = null;
-        recentScratch = null;
-        warnedBins = false;
-    }
 }

@@ -31,12 +31,6 @@ public abstract class Collider : Component
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld>()?.Remove(this);
 
-    protected internal override void OnCloned(Component original)
-    {
-        Slot = -1;
-        Id = 0;
-    }
-
     /// <summary>The largest absolute scale factor of the placement, for solids that stay round.</summary>
     internal static float LargestScale(Vector3 scale) =>
         MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));

@@ -20,10 +20,4 @@ public sealed class Button : Selectable
     }
 
     internal override void PointerClicked(Vector2 screenPosition) => Click();
-
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        Clicked = null;
-    }
 }

@@ -12,7 +12,7 @@ namespace BlobMuncher.Desktop.Tests.Window;
 /// events and a real close request sent through the X display.
 /// </summary>
 [Collection(WindowCollection.Name)]
-[TestCaseOrderer(LastTestsOrderer.TypeName, LastTestsOrderer.Assembly)]
+[TestMethodOrderer(typeof(LastTestsOrderer))]
 public sealed class WindowTests
 {
     [WindowFact]
