@@ -11,8 +11,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class AI : Component
 {
-    private const string TargetTag = "target";
-
     /// <summary>What it homes in on.</summary>
     public Placement? target;
 
@@ -26,7 +24,7 @@ public sealed class AI : Component
 
     protected override void OnCreated() => myTransform = Placement;
 
-    protected override void BeforeFirstFrame() => target = Scene.FindWithTag(TargetTag)?.Placement;
+    protected override void BeforeFirstFrame() => target = Scene.FindWithTag(GameNames.TargetTag)?.Placement;
 
     protected override void OnFrame()
     {

@@ -6,10 +6,8 @@ namespace BlobMuncher.Game.Actors;
 /// <summary>Switches off each platform tagged "Ground" (capital G, compared exactly) that its 2D trigger touches.</summary>
 public sealed class DisablePlatForm : Component
 {
-    private const string PlatformTag = "Ground";
-
     protected override void OnTriggerContact2D(Collider2D other)
     {
-        if (other.Tag == PlatformTag) other.SceneObject.SetActive(false);
+        if (other.Tag == GameNames.PlatformTag) other.SceneObject.SetActive(false);
     }
 }

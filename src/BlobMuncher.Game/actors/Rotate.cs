@@ -10,8 +10,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class Rotate : Component
 {
-    private const string BarrierTag = "barier";
-
     /// <summary>Euler angle rates in degrees per second, before <see cref="Speed"/>.</summary>
     public Vector3 v;
 
@@ -22,6 +20,6 @@ public sealed class Rotate : Component
 
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.Tag == BarrierTag) Destroy(SceneObject);
+        if (other.Tag == GameNames.BarrierTag) Destroy(SceneObject);
     }
 }

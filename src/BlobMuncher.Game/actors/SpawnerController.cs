@@ -11,8 +11,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class SpawnerController : Component
 {
-    private const string BarrierTag = "barier";
-
     /// <summary>Distance units per second along <see cref="Direction"/>.</summary>
     public float Speed = 5f;
 
@@ -34,6 +32,6 @@ public sealed class SpawnerController : Component
 
     protected override void OnTriggerContact(Collider other)
     {
-        if (other.Tag == BarrierTag) Destroy(SceneObject);
+        if (other.Tag == GameNames.BarrierTag) Destroy(SceneObject);
     }
 }

@@ -21,8 +21,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class instantiateonmouseclick : Component
 {
-    private const string GroundTag = "ground";
-
     /// <summary>How far the pointer's ray reaches into the scene.</summary>
     public const float RayLength = 1000f;
 
@@ -95,7 +93,7 @@ public sealed class instantiateonmouseclick : Component
         }
         else hit = null;
 
-        if (Input.GetPointerButtonDown(PointerButton.Primary) && hit is { } touched && touched.SceneObject.Tag == GroundTag)
+        if (Input.GetPointerButtonDown(PointerButton.Primary) && hit is { } touched && touched.SceneObject.Tag == GameNames.GroundTag)
             CloneAtPointer(GroundTouch);
     }
 

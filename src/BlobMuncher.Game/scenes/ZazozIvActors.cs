@@ -16,11 +16,6 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 internal static class ZazozIvActors
 {
-    private const string BarrierTag = "barier";
-
-    /// <summary>Tiles per side of the backdrop grid.</summary>
-    public const int BackdropTiles = 9;
-
     public static void Build(Scene scene, ZazozIvContext context)
     {
         var blob = context.BlobTemplates[0];
@@ -28,7 +23,7 @@ internal static class ZazozIvActors
         Barriers(scene, context.Field);
         RoamingSpawners(scene, context, blob);
         NestRing(scene, context.Target);
-        BackdropGrid(scene, context.Field);
+        BackdropGrid(scene, context.Field, context.Tuning.BackdropTiles);
     }
 
     /// <summary>The "+N blobs" button starts the touch spawner's burst: one blob every 0.05 s at the spawn points.</summary>
@@ -54,23 +49,24 @@ internal static class ZazozIvActors
         foreach (var (name, at, size) in walls)
         {
             var wall = scene.CreateObject(name, root);
-            wall.Tag = BarrierTag;
+            wall.Tag = GameNames.BarrierTag;
             wall.Placement.Position = at;
             wall.AddComponent<BoxCollider>().Size = size;
         }
     }
 
     /// <summary>
-    /// From level 4 on a glowing roamer enters now and then at a spawn point and curves across the field,
-    /// dropping a blob every 1.5 seconds until it meets a barrier.
+    /// From a later level on a glowing roamer enters now and then at a spawn point and curves across the
+    /// field, dropping blobs on its way until it meets a barrier.
     /// </summary>
     private static void RoamingSpawners(Scene scene, ZazozIvContext context, SceneObject blob)
     {
+        var tuning = context.Tuning;
         var roamer = new SceneObject("RoamingSpawner");
         roamer.AddComponent<SphereCollider>().Radius = 0.6f;
         var controller = roamer.AddComponent<SpawnerController>();
         controller.Direction = Vector3.UnitZ;
-        controller.Speed = 4f;
+        controller.Speed = tuning.RoamerSpeed;
         ShapeLook.Add(roamer, RenderShape.Sphere, new Vector3(0.9f), new Rgba(0.85f, 0.55f, 1f), glow: true);
         var halo = roamer.CreateChild("Halo");
         ShapeLook.Add(halo, RenderShape.Sphere, new Vector3(2f), new Rgba(0.7f, 0.45f, 1f, 0.3f), glow: true);
@@ -79,17 +75,22 @@ internal static class ZazozIvActors
         var spin = spinner.AddComponent<Rotate>();
         spin.v = new Vector3(40f, 70f, 25f);
         spin.Speed = 2;
-        for (int k = 1; k <= 6; k++)
+        for (int k = 1; k <= tuning.RoamerDrops; k++)
         {
             var drop = roamer.CreateChild($"Drop{k}").AddComponent<SpanwOnTime>();
             drop.ObjectToSpawn = blob;
-            drop.TimeToSpawn = 1.5f * k;
+            drop.TimeToSpawn = tuning.RoamerDropSeconds * k;
         }
 
         var launcher = scene.CreateObject("RoamerLauncher", context.Field).AddComponent<RoamerLauncher>();
         launcher.GM = context.Manager;
         launcher.Template = roamer;
         launcher.Aim = context.Target.Placement.Position;
+        launcher.FromLevel = tuning.RoamerFromLevel;
+        launcher.Interval = tuning.RoamerInterval;
+        launcher.Timer = tuning.RoamerFirstSeconds;
+        // The spawner's turn rate is its vector times its multiplier.
+        launcher.Turn = tuning.RoamerTurn / controller.RotateSpeed;
     }
 
     /// <summary>Six small crystals circle the nest, each spinning on its own.</summary>
@@ -116,17 +117,17 @@ internal static class ZazozIvActors
     /// the spacing from the world origin, so each tile is drawn by a child shifted back to centre the grid
     /// on the field and behind the blobs.
     /// </summary>
-    private static void BackdropGrid(Scene scene, SceneObject field)
+    private static void BackdropGrid(Scene scene, SceneObject field, int tiles)
     {
         var spacing = new Vector3(5.2f, 3f, 0f);
         var tile = new SceneObject("BackdropTile");
         var face = tile.CreateChild("Face");
-        face.Placement.LocalPosition = new Vector3(-spacing.X * (BackdropTiles + 1) / 2f, -spacing.Y * (BackdropTiles + 1) / 2f, 2.8f);
+        face.Placement.LocalPosition = new Vector3(-spacing.X * (tiles + 1) / 2f, -spacing.Y * (tiles + 1) / 2f, 2.8f);
         ShapeLook.Add(face, RenderShape.Quad, new Vector3(spacing.X - 0.16f, spacing.Y - 0.16f, 1f), new Rgba(0.1f, 0.11f, 0.2f));
 
         var generator = scene.CreateObject("BackdropGrid", field).AddComponent<Generator>();
         generator.ObjectToSpawn = tile;
-        generator.NumberOfSpawn = BackdropTiles;
+        generator.NumberOfSpawn = tiles;
         generator.Spacing = spacing;
     }
 }

@@ -52,12 +52,12 @@ public sealed class ZazozIvActorsTests
     public void The_backdrop_is_a_9_by_9_grid_from_the_generator_and_its_log_lines()
     {
         int tiles = runtime.Scene.AllObjects.Count(o => o.Name == "BackdropTile");
-        Assert.Equal(ZazozIvActors.BackdropTiles * ZazozIvActors.BackdropTiles, tiles);
+        Assert.Equal(ZazozIvTuning.Default.BackdropTiles * ZazozIvTuning.Default.BackdropTiles, tiles);
         Assert.Equal(2 * tiles, log.At(LogLevel.Info).Count(e => e.Message is ['i' or 'j', >= '1' and <= '9']));
     }
 
     [Fact]
-    public void From_level_4_roamers_cross_the_field_dropping_blobs_and_die_at_the_barriers()
+    public void From_a_later_level_roamers_cross_the_field_dropping_blobs_and_die_at_the_barriers()
     {
         var launcher = runtime.Scene.Find("RoamerLauncher")!.GetComponent<RoamerLauncher>()!;
         manager.StartPlay();
@@ -65,7 +65,7 @@ public sealed class ZazozIvActorsTests
         runtime.RunFrames(60 * 12, Dt);
         Assert.Equal(0, launcher.Launched);
 
-        manager.Level = 4;
+        manager.Level = ZazozIvTuning.Default.RoamerFromLevel;
         int before = Blobs;
         runtime.RunFrames(60 * 9, Dt);      // the first roamer leaves after 8 s
         Assert.Equal(1, launcher.Launched);
