@@ -90,8 +90,12 @@ public sealed class AppHost : IDisposable
         return scratch.Scenes.Names.ToArray();
     }
 
-    /// <summary>The scene to open: --scene if given, otherwise the game's start scene.</summary>
-    public string StartSceneName() => Options.Scene ?? SceneCatalog.StartScene;
+    /// <summary>
+    /// The scene to open: --scene if given; otherwise the main menu in the window and the main game in a
+    /// headless run (what headless scripts have always started in).
+    /// </summary>
+    public string StartSceneName() =>
+        Options.Scene ?? (Options.Headless ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
     /// <summary>Opens the scene that <see cref="StartSceneName"/> names.</summary>
     public void LoadStartScene() => Runtime.LoadSceneNow(StartSceneName());
