@@ -1,17 +1,15 @@
 using System.Numerics;
 using BlobMuncher.Engine.Maths;
-using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>
-/// The scene's 3D physics: rigid-body motion, trigger contacts between 3D colliders, ray casts and pointer
-/// presses. At each physics step (after the components' physics-step calls) bodies move by their velocity,
-/// then every enabled collider is tested where its object stands, and each pair that began to overlap
-/// gets one contact call on both objects: first the object of the older collider, then the other.
-/// In the input-events phase a primary press that the UI did not take is cast from the main camera and
-/// the nearest collider's object gets <see cref="Component.OnPointerPress"/>.
+/// The scene's 3D physics: rigid-body motion, trigger contacts between 3D colliders and ray casts. At
+/// each physics step (after the components' physics-step calls) bodies move by their velocity, then every
+/// enabled collider is tested where its object stands, and each pair that began to overlap gets one
+/// contact call on both objects: first the object of the older collider, then the other. Pointer presses
+/// on colliders are <see cref="Input.PointerPicking"/>'s, which casts through this world.
 /// </summary>
 public sealed class PhysicsWorld : SceneSystem
 {
@@ -22,7 +20,6 @@ public sealed class PhysicsWorld : SceneSystem
 
     public PhysicsWorld() => colliders = triggers.Colliders;
 
-    /// <summary>After the UI (negative orders) so that a press the UI took never reaches colliders.</summary>
     public override int Order => 10;
 
     /// <summary>Acceleration of bodies that use gravity, in world units per second squared.</summary>
@@ -112,16 +109,6 @@ public sealed class PhysicsWorld : SceneSystem
             var c = colliders[i];
             if (c.IsActiveAndEnabled && c.ComputeShape().TouchesBall(center, radius)) results.Add(c);
         }
-    }
-
-    protected internal override void InputEvents()
-    {
-        var input = Scene.Runtime.Input;
-        if (input.PointerPressTaken || !input.TryGetPrimaryPress(out var screenPoint)) return;
-        var camera = Scene.FindSystem<RenderWorld>()?.MainCamera;
-        if (camera is null) return;
-        if (!CastRay(camera.RayThroughScreen(screenPoint), camera.FarClip, out var hit)) return;
-        Scene.SendToObject(hit.SceneObject, 0, static (c, _) => c.OnPointerPress(), nameof(Component.OnPointerPress));
     }
 
     protected internal override void SceneEnded()

@@ -149,7 +149,6 @@ internal sealed class ZazozIvInterface
     private SceneObject BuildSpawnerButton()
     {
         var button = UIFactory.Button(Canvas, "SpawnerButton", $"+{manager.NumberOfSpawn} blobs", Anchor.BottomLeft, new Vector2(200f, 64f), new Vector2(16f, 16f));
-        button.Bind(() => ZazozIvBurst.Spawn(manager));
         // Shown when play starts or resumes.
         button.SceneObject.SetActive(false);
         manager.SpawnerButton = button.SceneObject;

@@ -62,6 +62,7 @@ public static class ZazozIvScene
         };
 
         ZazozIvBlobs.Build(scene, context);
+        ZazozIvActors.Build(scene, context);
 
         ZazozIvServices.Build(scene, context);
 

@@ -143,6 +143,29 @@ public sealed record ZazozIvTuning
     /// <summary>The eight tiers in the order of the scene's power effect objects.</summary>
     public IReadOnlyList<PowerLook> PowerLooks => [Fire, Fire2, Beam, Beam2, Ice, Ice2, Lightning, Lightning2];
 
+    // Spawners and movers.
+
+    /// <summary>The first level at which roaming spawners cross the field.</summary>
+    public int RoamerFromLevel { get; init; } = 4;
+
+    /// <summary>Seconds of play between two roamers, and before the first once the level is reached.</summary>
+    public float RoamerInterval { get; init; } = 25f;
+
+    public float RoamerFirstSeconds { get; init; } = 8f;
+
+    /// <summary>A roamer's speed in units a second and its turn rate in degrees a second (left or right, drawn).</summary>
+    public float RoamerSpeed { get; init; } = 4f;
+
+    public float RoamerTurn { get; init; } = 12f;
+
+    /// <summary>Blobs a roamer drops on its way, one every <see cref="RoamerDropSeconds"/>.</summary>
+    public int RoamerDrops { get; init; } = 6;
+
+    public float RoamerDropSeconds { get; init; } = 1.5f;
+
+    /// <summary>Tiles per side of the generated backdrop grid.</summary>
+    public int BackdropTiles { get; init; } = 9;
+
     // Decorations.
 
     /// <summary>The palette the lanterns down both sides of the field shimmer through.</summary>
