@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Core;
 
 namespace BlobMuncher.Engine.Tests.Core;
 
