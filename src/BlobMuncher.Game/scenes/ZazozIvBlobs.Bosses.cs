@@ -10,23 +10,21 @@ namespace BlobMuncher.Game.Scenes;
 
 public static partial class ZazozIvBlobs
 {
-    /// <summary>How many times larger than a blob a boss is drawn (and touched).</summary>
-    public const float BossScale = 2.6f;
-
     /// <summary>
     /// Turns one of the placed boss objects into a boss: a large pulsing blob ringed with spikes, in a
     /// colour of its own, that flies slowly at the target and carries a hit-point bar and label.
     /// </summary>
     private static void MakeBoss(SceneObject boss, int index, BlobEffects effects, ZazozIvContext context)
     {
-        boss.Placement.LocalScale = new Vector3(BossScale);
-        boss.AddComponent<SphereCollider>().Radius = 0.5f;
+        var tuning = context.Tuning;
+        boss.Placement.LocalScale = new Vector3(tuning.BossScale);
+        boss.AddComponent<SphereCollider>().Radius = tuning.BlobRadius;
         boss.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var blob = boss.AddComponent<ColorChanger>();
         Paint(blob, index % ColorNames.Length);
         blob.Boss = true;
-        blob.moveSpeed = 2;
-        blob.rotationSpeed = 1;
+        blob.moveSpeed = tuning.BossSpeed;
+        blob.rotationSpeed = tuning.BossTurnSpeed;
         effects.Attach(blob);
         AddSpikes(boss, Colors[index % Colors.Length]);
         var (bar, label) = BossHealthBar(boss, index, context);

@@ -52,30 +52,31 @@ public static partial class ZazozIvBlobs
     /// <summary>Called by the main builder once the field, the bosses, the guards and the effect objects exist.</summary>
     public static void Build(Scene scene, ZazozIvContext context)
     {
-        var effects = new BlobEffects();
-        context.BlobTemplates.Add(BlobTemplate(effects));
+        var tuning = context.Tuning;
+        var effects = new BlobEffects(tuning);
+        context.BlobTemplates.Add(BlobTemplate(effects, tuning));
         GiveTargetsColliders(context);
         for (int i = 0; i < context.Bosses.Count; i++) MakeBoss(context.Bosses[i], i, effects, context);
-        MakePowers(context.PowerEffects);
-        MakeGuard(context.GuardLeft);
-        MakeGuard(context.GuardRight);
-        MakeDecorations(scene, context.Field);
+        MakePowers(context.PowerEffects, tuning.PowerLooks);
+        MakeGuard(context.GuardLeft, tuning);
+        MakeGuard(context.GuardRight, tuning);
+        MakeDecorations(scene, context.Field, tuning.LanternPalette);
         scene.CreateObject("ColorSymbols", context.Field).AddComponent<ColorSymbolToggle>();
     }
 
     /// <summary>The fresh blob that the game manager clones at its spawn points.</summary>
-    internal static SceneObject BlobTemplate(BlobEffects effects)
+    internal static SceneObject BlobTemplate(BlobEffects effects, ZazozIvTuning tuning)
     {
         var template = new SceneObject("Blob") { Tag = BlobTag };
-        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        template.AddComponent<SphereCollider>().Radius = tuning.BlobRadius;
         template.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var sound = template.AddComponent<SoundSource>();
         sound.Clip = effects.MergeClip;
         sound.Volume = 0.5f;
         var blob = template.AddComponent<ColorChanger>();
         Paint(blob, RipePulse);
-        blob.moveSpeed = 6;
-        blob.rotationSpeed = 6;
+        blob.moveSpeed = tuning.BlobSpeed;
+        blob.rotationSpeed = tuning.BlobTurnSpeed;
         blob.MergeSound = sound;
         blob.TouchMe = RipeHalo(template);
         effects.Attach(blob);
@@ -105,16 +106,12 @@ public static partial class ZazozIvBlobs
     private static void GiveTargetsColliders(ZazozIvContext context)
     {
         foreach (var target in new[] { context.TargetLeft, context.TargetRight })
-            if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = 1.2f;
+            if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = context.Tuning.TargetRadius;
     }
 
     /// <summary>Lanterns down both sides of the field that shimmer through a palette of their own.</summary>
-    private static void MakeDecorations(Scene scene, SceneObject field)
+    private static void MakeDecorations(Scene scene, SceneObject field, IReadOnlyList<Rgba> palette)
     {
-        Rgba[] palette =
-        [
-            new(0.35f, 0.55f, 1f), new(0.75f, 0.35f, 1f), new(0.2f, 0.9f, 0.8f), new(1f, 0.6f, 0.85f), new(0.95f, 0.85f, 0.4f),
-        ];
         var root = scene.CreateObject("Lanterns", field);
         for (int i = 0; i < 10; i++)
         {

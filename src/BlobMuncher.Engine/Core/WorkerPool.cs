@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace BlobMuncher.Engine.Physics;
+namespace BlobMuncher.Engine.Core;
 
 /// <summary>
 /// A few background threads that help the main thread through chunked engine work (the motion and
