@@ -15,7 +15,7 @@ public sealed class SoundSource : Component
     private Voice main;
     private Voice[] oneShots = new Voice[4];
     private int oneShotCount;
-    private SampleHistory history = new();
+    private readonly SampleHistory history = new();
     private SpectrumAnalyzer? ownAnalyzer;
     private float[]? recentScratch;
     private bool warnedBins;

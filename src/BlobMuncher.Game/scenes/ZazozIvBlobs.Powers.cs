@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Actors;
