@@ -22,5 +22,6 @@ public static class SceneCatalog
         scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(CameraDemoScene.Name, CameraDemoScene.Build);
+        scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
     }
 }
