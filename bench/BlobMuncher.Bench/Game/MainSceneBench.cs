@@ -1,9 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using BlobMuncher.Game;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Physics;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
@@ -43,7 +43,7 @@ public class MainSceneBench
         SceneCatalog.RegisterAll(runtime.Scenes);
         runtime.LoadSceneNow(ZazozIvScene.Name);
         runtime.RunFrame(1f / 60f);
-        manager = runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!;
+        manager = runtime.Scene.Find(GameNames.GameManagerObject)!.GetComponent<GameManagerAI>()!;
         // The scene opens on its title with play stopped; start it as the title's Play button does.
         manager.StartPlay();
         if (!manager.Playing) throw new InvalidOperationException("play did not start");
@@ -70,7 +70,7 @@ public class MainSceneBench
     /// <summary>Puts every blob at a random place of the field, heading a random way.</summary>
     private void Scatter()
     {
-        foreach (var tag in new[] { ZazozIvBlobs.BlobTag, "cantouch" })
+        foreach (var tag in new[] { ZazozIvBlobs.BlobTag, GameNames.GrownTag })
         {
             foreach (var blob in runtime.Scene.ObjectsTagged(tag))
             {
@@ -84,7 +84,7 @@ public class MainSceneBench
     private void TopUp()
     {
         var scene = runtime.Scene;
-        int alive = scene.ObjectsTagged(ZazozIvBlobs.BlobTag).Count + scene.ObjectsTagged("cantouch").Count;
+        int alive = scene.ObjectsTagged(ZazozIvBlobs.BlobTag).Count + scene.ObjectsTagged(GameNames.GrownTag).Count;
         var template = manager.ObjectToSpawn[0];
         for (int i = alive; i < Blobs; i++)
         {

@@ -10,9 +10,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class Guard : Component
 {
-    /// <summary>The tag (and name) that grown blobs bear.</summary>
-    public const string EnemyTag = "cantouch";
-
     /// <summary>The grown blobs found by the last search, in the scene's tag order.</summary>
     public List<SceneObject> EnemyTarget = new();
 
@@ -49,7 +46,7 @@ public sealed class Guard : Component
     /// </summary>
     public SceneObject? FindClosestEnemy()
     {
-        Scene.FindAllWithTag(EnemyTag, EnemyTarget);
+        Scene.FindAllWithTag(GameNames.GrownTag, EnemyTarget);
         return NearestObject.To(Placement.Position, EnemyTarget);
     }
 

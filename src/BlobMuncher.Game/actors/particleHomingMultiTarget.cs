@@ -12,9 +12,6 @@ namespace BlobMuncher.Game.Actors;
 /// </summary>
 public sealed class particleHomingMultiTarget : Component
 {
-    /// <summary>The tag of the blobs that the first target follows.</summary>
-    public const string EnemyTag = "cantouch";
-
     /// <summary>The targets; if the first is empty before the first frame, every entry becomes this object's placement.</summary>
     public Placement?[] target = [null];
 
@@ -35,7 +32,7 @@ public sealed class particleHomingMultiTarget : Component
     private int index;
 
     /// <summary>The grown blobs found by the latest search.</summary>
-    private List<SceneObject> EnemyTarget = new();
+    private readonly List<SceneObject> EnemyTarget = new();
 
     protected override void BeforeFirstFrame()
     {
@@ -47,7 +44,7 @@ public sealed class particleHomingMultiTarget : Component
 
     protected override void OnFrame()
     {
-        Scene.FindAllWithTag(EnemyTag, EnemyTarget);
+        Scene.FindAllWithTag(GameNames.GrownTag, EnemyTarget);
         var nearest = NearestObject.To(Placement.Position, EnemyTarget);
         if (nearest is not null) target[0] = nearest.Placement;
     }

@@ -41,7 +41,7 @@ public sealed partial class ColorChanger
 
     protected override void OnParticleHit(SceneObject source)
     {
-        if (source.Tag != BulletTag || IsLeaving(SceneObject)) return;
+        if (source.Tag != GameNames.BulletTag || IsLeaving(SceneObject)) return;
         if (Boss)
         {
             Manager?.LevelManager(BossHit);
@@ -72,7 +72,7 @@ public sealed partial class ColorChanger
     {
         var manager = Manager;
         if (manager is null || manager.Cheat) return;
-        if (other.Tag != "targetleft" && other.Tag != "targetright") return;
+        if (other.Tag != GameNames.TargetLeftTag && other.Tag != GameNames.TargetRightTag) return;
         if (IsLeaving(SceneObject)) return;
         manager.HP -= TargetDamage;
         CloneHere(LessLifePrefab);
@@ -106,24 +106,7 @@ public sealed partial class ColorChanger
     {
         var board = GM?.GetComponent<LeaderBoard>();
         if (board is null) return;
-        switch (SceneObject.Name)
-        {
-            case "AI Boss1": board.UnlockBoss1(); break;
-            case "AI Boss2": board.UnlockBoss2(); break;
-            case "AI Boss3": board.UnlockBoss3(); break;
-            case "AI Boss4": board.UnlockBoss4(); break;
-            case "AI Boss5": board.UnlockBoss5(); break;
-            case "AI Boss6": board.UnlockBoss6(); break;
-            case "AI Boss7": board.UnlockBoss7(); break;
-            case "AI Boss8": board.UnlockBoss8(); break;
-            case "AI Boss9": board.UnlockBoss9(); break;
-            case "AI Boss10": board.UnlockBoss10(); break;
-            case "AI Boss11": board.UnlockBoss11(); break;
-            case "AI Boss12": board.UnlockBoss12(); break;
-            case "AI Boss13": board.UnlockBoss13(); break;
-            case "AI Boss14": board.UnlockBoss14(); break;
-            case "AI Boss15": board.UnlockBoss15(); break;
-        }
+        board.UnlockBossNamed(SceneObject.Name);
     }
 
     private void CloneHere(SceneObject? template)

@@ -22,15 +22,6 @@ namespace BlobMuncher.Game.Blobs;
 /// </summary>
 public sealed partial class ColorChanger : Component
 {
-    /// <summary>Name and tag of a grown blob.</summary>
-    public const string GrownName = "cantouch";
-
-    /// <summary>Tag of power effects and projectiles that hurt blobs.</summary>
-    public const string BulletTag = "bullet";
-
-    /// <summary>Tag of the object that fresh blobs fly to.</summary>
-    public const string HomeTag = "target";
-
     /// <summary>Merges happen only while the merge timer is at most this, compared in double precision.</summary>
     public const double MergeWindow = 0.3;
 
@@ -46,7 +37,7 @@ public sealed partial class ColorChanger : Component
     /// <summary>Second end of the pulse, by colour index.</summary>
     public Rgba[] colorEnd = [];
 
-    private float duration = 1.0f;
+    private readonly float duration = 1.0f;
 
     /// <summary>Index into <see cref="colorStart"/> and <see cref="colorEnd"/> that the pulse uses.</summary>
     public int RandomColor;
@@ -141,10 +132,10 @@ public sealed partial class ColorChanger : Component
     protected override void BeforeFirstFrame()
     {
         myTransform = Placement;
-        go = Scene.FindWithTag(HomeTag);
+        go = Scene.FindWithTag(GameNames.TargetTag);
         target = go?.Placement;
         Timer = Random.Range(3f, 5f);
-        GM = Scene.Find("GameManager");
+        GM = Scene.Find(GameNames.GameManagerObject);
         rend = GetComponent<ShapeRenderer>();
         lerp = ColorPulse.Factor(Time.Time, duration);
         int bound = Math.Clamp(Manager?.Level ?? 0, 0, MaxColors);
@@ -231,8 +222,8 @@ public sealed partial class ColorChanger : Component
     protected override void OnTriggerContact(Collider other)
     {
         var otherObject = other.SceneObject;
-        if (Boss && otherObject.Name == GrownName) ChooseTarget();
-        if (SceneObject.Name == GrownName && otherObject.Tag == BulletTag) KillByProjectile(otherObject);
+        if (Boss && otherObject.Name == GameNames.GrownObject) ChooseTarget();
+        if (SceneObject.Name == GameNames.GrownObject && otherObject.Tag == GameNames.BulletTag) KillByProjectile(otherObject);
         if (CanTouch)
         {
             HurtPlayerAt(otherObject);
@@ -253,8 +244,8 @@ public sealed partial class ColorChanger : Component
         var manager = Manager;
         if (manager is not null) manager.Score += 1;
         CanTouch = true;
-        SceneObject.Name = GrownName;
-        SceneObject.Tag = GrownName;
+        SceneObject.Name = GameNames.GrownObject;
+        SceneObject.Tag = GameNames.GrownTag;
         Destroy(other);
         Timer = Random.Range(1f, 2f);
         Level += 1;

@@ -9,9 +9,6 @@ public sealed partial class GameManagerAI
     /// <summary>Seconds a banner stands before its panel follows, in game time.</summary>
     public const float BannerSeconds = 2.5f;
 
-    /// <summary>The scene that retry loads.</summary>
-    public const string MainSceneName = "ZazozIv";
-
     /// <summary>
     /// A destroyed blob (any text) or a hit on a boss ("boss", exactly) reports here: 5 coins, the
     /// experience of the level's bands, and level complete when the bar is full. Counts whether or not
@@ -77,7 +74,7 @@ public sealed partial class GameManagerAI
     }
 
     /// <summary>Loads the main scene again; the new game manager restores the last save.</summary>
-    public void RetryManager() => Scenes.Load(MainSceneName);
+    public void RetryManager() => Scenes.Load(GameNames.MainScene);
 
     /// <summary>Lets play run again after the level-complete panel; the scene hides the panel itself.</summary>
     public void NoThanksManager() => Playing = true;

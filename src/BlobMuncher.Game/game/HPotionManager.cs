@@ -14,7 +14,7 @@ public sealed class HPotionManager : Component
     public SceneObject? HPPopUp;
     public float TimeToDestroy = 60f;
 
-    protected override void BeforeFirstFrame() => GM = Scene.Find("GameManager");
+    protected override void BeforeFirstFrame() => GM = Scene.Find(GameNames.GameManagerObject);
 
     protected override void OnFrame()
     {

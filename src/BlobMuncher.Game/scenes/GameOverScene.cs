@@ -15,7 +15,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public static class GameOverScene
 {
-    public const string Name = "GameOver";
+    public const string Name = GameNames.GameOverScene;
 
     private static readonly Rgba Danger = new(0.95f, 0.32f, 0.36f);
     private static readonly Rgba Good = new(0.35f, 0.9f, 0.45f);

@@ -14,7 +14,7 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "ground";
+        ground.Tag = GameNames.GroundTag;
         ground.Placement.LocalScale = new Vector3(10f, 0.2f, 10f);
 
         var block = scene.CreateObject("Block");

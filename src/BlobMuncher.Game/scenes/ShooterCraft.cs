@@ -13,8 +13,6 @@ namespace BlobMuncher.Game.Scenes;
 /// <summary>The player's craft in the shooter: its hull, engine flame, muzzle, bullet and the effect of a hit.</summary>
 internal static class ShooterCraft
 {
-    public const string PlayerName = "Player";
-    private const string PlayerBulletTag = "bullet";
 
     private static readonly Rgba Hull = new(0.28f, 0.75f, 1f);
     private static readonly Rgba HullDark = new(0.2f, 0.32f, 0.5f);
@@ -22,7 +20,7 @@ internal static class ShooterCraft
 
     public static PlayerController BuildPlayer(Scene scene)
     {
-        var player = scene.CreateObject(PlayerName);
+        var player = scene.CreateObject(GameNames.PlayerObject);
         player.Placement.Position = new Vector3(-5f, 0f, 0f);
         // First on the object, so the pointer's glide comes before the controller's clamp and move.
         var steering = player.AddComponent<PointerSteering>();
@@ -91,7 +89,7 @@ internal static class ShooterCraft
     /// <summary>A bullet that flies along its own +y, hurts enemies (tag "bullet") and goes once it leaves the field.</summary>
     internal static SceneObject PlayerBullet()
     {
-        var shot = new SceneObject("PlayerBullet") { Tag = PlayerBulletTag };
+        var shot = new SceneObject("PlayerBullet") { Tag = GameNames.BulletTag };
         ShapeLook.Add(shot, RenderShape.Cube, new Vector3(0.08f, 0.42f, 0.08f), Shot, glow: true);
         shot.AddComponent<bullet>().velocity = new Vector3(0f, 15f, 0f);
         shot.AddComponent<CircleCollider2D>().Radius = 0.14f;

@@ -19,9 +19,6 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 internal static class ShooterEnemies
 {
-    private const string EnemyTag = "enemy";
-    private const string EnemyBulletTag = "enemybullet";
-
     private sealed record Design(string Name, Rgba Color, float Radius, float Health, Vector3 Velocity, float[] MuzzleDegrees);
 
     private static readonly Design[] Designs =
@@ -59,7 +56,7 @@ internal static class ShooterEnemies
 
     private static SceneObject Build(Design design, Shared shared)
     {
-        var enemy = new SceneObject(design.Name) { Tag = EnemyTag };
+        var enemy = new SceneObject(design.Name) { Tag = GameNames.EnemyTag };
         var ai = enemy.AddComponent<EnemyAI>();
         ai.velocity = design.Velocity;
         ai.Health = ai.MaxHealth = design.Health;
@@ -170,7 +167,7 @@ internal static class ShooterEnemies
 
     private static SceneObject EnemyBullet()
     {
-        var shot = new SceneObject("EnemyBullet") { Tag = EnemyBulletTag };
+        var shot = new SceneObject("EnemyBullet") { Tag = GameNames.EnemyBulletTag };
         ShapeLook.Add(shot, RenderShape.Sphere, new Vector3(0.2f), new Rgba(1f, 0.35f, 0.25f), glow: true);
         shot.AddComponent<bullet>().velocity = new Vector3(0f, 5.5f, 0f);
         shot.AddComponent<CircleCollider2D>().Radius = 0.11f;

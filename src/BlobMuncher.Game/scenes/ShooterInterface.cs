@@ -9,9 +9,6 @@ namespace BlobMuncher.Game.Scenes;
 /// <summary>The shooter's head-up display: the health label with its bar, the score label, and a line of controls.</summary>
 internal static class ShooterInterface
 {
-    private const string HealthLabelName = "healthstring";
-    private const string ScoreLabelName = "scorestring";
-
     private static readonly Rgba Good = new(0.35f, 0.9f, 0.45f);
     private static readonly Rgba Muted = new(0.72f, 0.76f, 0.88f);
 
@@ -23,7 +20,7 @@ internal static class ShooterInterface
         // Slim, see-through panels: the play area reaches close to the top of the screen.
         var panelColor = UITheme.Panel.WithAlpha(0.55f);
         var hpPanel = UIFactory.Panel(canvas, "HealthPanel", Anchor.TopLeft, new Vector2(380f, 52f), new Vector2(12f, -10f), panelColor).SceneObject;
-        UIFactory.Label(hpPanel, HealthLabelName, "HP=" + player.health.ToString("F0", System.Globalization.CultureInfo.InvariantCulture),
+        UIFactory.Label(hpPanel, GameNames.HealthStringObject, "HP=" + player.health.ToString("F0", System.Globalization.CultureInfo.InvariantCulture),
             Anchor.Left, new Vector2(140f, 44f), new Vector2(16f, 0f), 28f, TextAlignment.Left);
         var gauge = canvas.AddComponent<HealthGauge>();
         gauge.Player = player;
@@ -31,7 +28,7 @@ internal static class ShooterInterface
         gauge.Bar = UIFactory.Bar(hpPanel, "HealthBar", Anchor.Right, new Vector2(210f, 18f), new Vector2(-16f, 0f), Good);
 
         var scorePanel = UIFactory.Panel(canvas, "ScorePanel", Anchor.TopRight, new Vector2(240f, 52f), new Vector2(-12f, -10f), panelColor).SceneObject;
-        UIFactory.Label(scorePanel, ScoreLabelName, "score=0", Anchor.Stretch, new Vector2(-32f, 0f), default, 28f, TextAlignment.Right, UITheme.Accent);
+        UIFactory.Label(scorePanel, GameNames.ScoreStringObject, "score=0", Anchor.Stretch, new Vector2(-32f, 0f), default, 28f, TextAlignment.Right, UITheme.Accent);
 
         UIFactory.Label(canvas, "Controls", "Move: arrows / WASD / stick / mouse     Fire: hold Ctrl / left button / pad A     Esc: menu",
             Anchor.Bottom, new Vector2(1200f, 30f), new Vector2(0f, 10f), 18f, TextAlignment.Center, Muted);

@@ -17,7 +17,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public static class ShooterScene
 {
-    public const string Name = "ShooterGamebyTarquelin";
+    public const string Name = GameNames.ShooterScene;
 
     /// <summary>Half the height of the world that the camera shows: the play area and room for the craft's hull.</summary>
     public const float FieldHalfHeight = 4.4f;

@@ -12,7 +12,7 @@ internal sealed class ZazozIvWorld
     private ZazozIvWorld(Scene scene)
     {
         Camera = scene.CreateObject("Main Camera");
-        Camera.Tag = "MainCamera";
+        Camera.Tag = Engine.Rendering.Camera.MainCameraTag;
         Camera.Placement.Position = new Vector3(0f, 0f, -20f);
         var camera = Camera.AddComponent<Camera>();
         camera.FieldOfView = 60f;
@@ -32,20 +32,20 @@ internal sealed class ZazozIvWorld
         Field = scene.CreateObject("Field");
         // A dark playfield behind the blobs with a soft glow in the middle, so the colours stand out.
         Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(64f, 38f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
-        ManagerObject = scene.CreateObject("GameManager");
+        ManagerObject = scene.CreateObject(GameNames.GameManagerObject);
 
         Target = scene.CreateObject("Target", Field);
-        Target.Tag = "target";
+        Target.Tag = GameNames.TargetTag;
         Target.Placement.Position = new Vector3(0f, 1f, 0f);
         ShapeLook.Add(Target, RenderShape.Sphere, new Vector3(0.8f), new Rgba(0.7f, 0.6f, 1f), glow: true);
 
         TargetLeft = scene.CreateObject("TargetLeft", Field);
-        TargetLeft.Tag = "targetleft";
+        TargetLeft.Tag = GameNames.TargetLeftTag;
         TargetLeft.Placement.Position = new Vector3(-9f, -8f, 0f);
         ShapeLook.Add(TargetLeft, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         TargetRight = scene.CreateObject("TargetRight", Field);
-        TargetRight.Tag = "targetright";
+        TargetRight.Tag = GameNames.TargetRightTag;
         TargetRight.Placement.Position = new Vector3(9f, -8f, 0f);
         ShapeLook.Add(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
@@ -62,9 +62,9 @@ internal sealed class ZazozIvWorld
         }
 
         var bossRoot = scene.CreateObject("Bosses", Field);
-        for (int k = 1; k <= GameManagerAI.ScheduledBosses; k++)
+        foreach (var bossName in GameNames.BossObjects)
         {
-            var boss = scene.CreateObject($"AI Boss{k}", bossRoot);
+            var boss = scene.CreateObject(bossName, bossRoot);
             boss.Placement.Position = new Vector3(0f, 7f, 0f);
             boss.SetActive(false);
             Bosses.Add(boss);

@@ -17,9 +17,6 @@ public sealed class EnemyAI : Component
 
     public const int HitScore = 10;
 
-    private const string PlayerName = "Player";
-    private const string PlayerBulletTag = "bullet";
-
     /// <summary>Movement per second along the enemy's own axes.</summary>
     public Vector3 velocity = new(0f, 0.5f, 0f);
 
@@ -77,8 +74,8 @@ public sealed class EnemyAI : Component
     protected override void OnTriggerContact2D(Collider2D other)
     {
         var shot = other.SceneObject;
-        if (shot.Tag != PlayerBulletTag) return;
-        var player = Scene.Find(PlayerName)?.GetComponent<PlayerController>();
+        if (shot.Tag != GameNames.BulletTag) return;
+        var player = Scene.Find(GameNames.PlayerObject)?.GetComponent<PlayerController>();
         if (player is not null) player.score += HitScore;
         Health -= HitDamage;
         if (Explosion is not null) Clone(Explosion, shot.Placement.Position, shot.Placement.Rotation);

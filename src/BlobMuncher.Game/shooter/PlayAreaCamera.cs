@@ -30,7 +30,7 @@ public sealed class PlayAreaCamera : Component
         float windowAspect = screen.X / screen.Y;
         float fieldAspect = HalfWidth / HalfHeight;
         camera.Viewport = windowAspect > fieldAspect
-            ? new ScreenRect((1f - fieldAspect / windowAspect) * 0.5f, 0f, fieldAspect / windowAspect, 1f)
-            : new ScreenRect(0f, (1f - windowAspect / fieldAspect) * 0.5f, 1f, windowAspect / fieldAspect);
+            ? new ViewportRect((1f - fieldAspect / windowAspect) * 0.5f, 0f, fieldAspect / windowAspect, 1f)
+            : new ViewportRect(0f, (1f - windowAspect / fieldAspect) * 0.5f, 1f, windowAspect / fieldAspect);
     }
 }

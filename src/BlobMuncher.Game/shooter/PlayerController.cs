@@ -21,12 +21,6 @@ public sealed class PlayerController : Component
     /// <summary>What an enemy bullet or an enemy body costs.</summary>
     public const float HitDamage = 10f;
 
-    private const string GameOverScene = "GameOver";
-    private const string HealthLabelName = "healthstring";
-    private const string ScoreLabelName = "scorestring";
-    private const string EnemyBulletTag = "enemybullet";
-    private const string EnemyTag = "enemy";
-
     /// <summary>The player's bullet template.</summary>
     public SceneObject? bullet;
 
@@ -60,8 +54,8 @@ public sealed class PlayerController : Component
 
     protected override void BeforeFirstFrame()
     {
-        healthString = Scene.Find(HealthLabelName);
-        scorestring = Scene.Find(ScoreLabelName);
+        healthString = Scene.Find(GameNames.HealthStringObject);
+        scorestring = Scene.Find(GameNames.ScoreStringObject);
     }
 
     protected override void OnFrame()
@@ -76,7 +70,7 @@ public sealed class PlayerController : Component
 
         healthText.Show(LabelOn(healthString), health);
         // The load takes effect at the end of the frame; the rest of this frame still runs.
-        if (health <= 0f) Scenes.Load(GameOverScene);
+        if (health <= 0f) Scenes.Load(GameNames.GameOverScene);
         // An integer under "F0" is its plain decimal digits.
         scoreText.Show(LabelOn(scorestring), score);
 
@@ -96,7 +90,7 @@ public sealed class PlayerController : Component
     protected override void OnTriggerContact2D(Collider2D other)
     {
         var tag = other.SceneObject.Tag;
-        if (tag != EnemyBulletTag && tag != EnemyTag) return;
+        if (tag != GameNames.EnemyBulletTag && tag != GameNames.EnemyTag) return;
         health -= HitDamage;
         if (Explosion is not null) Clone(Explosion, Placement.Position, Placement.Rotation);
         // An enemy that rams the craft goes too.

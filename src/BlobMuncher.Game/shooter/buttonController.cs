@@ -8,8 +8,6 @@ namespace BlobMuncher.Game.Shooter;
 /// <summary>Bound to a button: opens the side-on shooter in place of the current scene.</summary>
 public sealed class buttonController : Component
 {
-    private const string ShooterScene = "ShooterGamebyTarquelin";
-
     /// <summary>Loads the shooter scene; the current scene ends at the end of this frame.</summary>
-    public void LoadLevel() => Scenes.Load(ShooterScene);
+    public void LoadLevel() => Scenes.Load(GameNames.ShooterScene);
 }

@@ -18,8 +18,6 @@ public sealed class enemySpawner : Component
     /// <summary>A spawn waits while more enemies than this were counted.</summary>
     public const int MaxCountForSpawn = 4;
 
-    private const string EnemyTag = "enemy";
-
     /// <summary>The enemy templates; the index is drawn from the first five.</summary>
     public List<SceneObject> Enemy = new();
 
@@ -55,7 +53,7 @@ public sealed class enemySpawner : Component
             Randomizer = Random.Range(0, 5);
             RamdomizerCount = 0;
         }
-        Scene.FindAllWithTag(EnemyTag, EnemyInScene);
+        Scene.FindAllWithTag(GameNames.EnemyTag, EnemyInScene);
         EnemyCount = EnemyInScene.Count;
     }
 }
