@@ -23,5 +23,7 @@ public static class SceneCatalog
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(CameraDemoScene.Name, CameraDemoScene.Build);
         scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
+        scenes.Register(ShooterScene.Name, ShooterScene.Build);
+        scenes.Register(GameOverScene.Name, GameOverScene.Build);
     }
 }
