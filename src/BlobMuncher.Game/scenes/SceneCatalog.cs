@@ -13,5 +13,6 @@ public static class SceneCatalog
         // Each scene has one builder class in this folder; add new scenes here.
         scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        scenes.Register(MicrophoneScene.Name, MicrophoneScene.Build);
     }
 }
