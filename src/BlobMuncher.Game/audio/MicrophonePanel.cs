@@ -37,6 +37,9 @@ public sealed class MicrophonePanel : Component
     public TextLabel? SensitivityText;
     public TextLabel? ThresholdText;
     public SceneObject? Notice;
+
+    /// <summary>A hint shown in the notice's place while a microphone works.</summary>
+    public SceneObject? Hint;
     public TextLabel? NoticeText;
 
     /// <summary>Seconds between two rewrites of the readouts.</summary>
@@ -164,6 +167,7 @@ public sealed class MicrophonePanel : Component
         else if (!playingBack && !mic.IsRecording)
             notice = $"\u201C{mic.microphone}\u201D does not work.\nChoose another microphone above, or press Record to try it again.";
         Notice?.SetActive(notice is not null);
+        Hint?.SetActive(notice is null);
         if (notice is not null && NoticeText is not null && NoticeText.Text != notice) NoticeText.Text = notice;
     }
 

@@ -84,6 +84,8 @@ public static class MicrophoneScene
         var box = UIFactory.Panel(canvas, "Settings", Anchor.TopLeft, new Vector2(430f, 604f), new Vector2(16f, -100f)).SceneObject;
         Caption(box, "MicrophoneCaption", "Microphone", -16f);
         var list = UIFactory.Dropdown(box, "MicrophoneDropdown", Anchor.TopLeft, new Vector2(390f, 50f), new Vector2(20f, -50f));
+        // Opaque, so the sliders under the open list do not show through it.
+        list.ListColor = list.ListColor.WithAlpha(1f);
         mic.micDropdown = list;
         panel.MicrophoneList = list;
 
@@ -106,7 +108,12 @@ public static class MicrophoneScene
         var save = UIFactory.Button(box, "SaveButton", "Save settings", Anchor.TopLeft, new Vector2(390f, 50f), new Vector2(20f, -370f));
         save.Bind(panel, nameof(MicrophonePanel.SaveSettings));
 
-        var notice = UIFactory.Panel(box, "Notice", Anchor.TopLeft, new Vector2(390f, 150f), new Vector2(20f, -440f), new Rgba(0.45f, 0.08f, 0.1f, 0.9f));
+        var hint = UIFactory.Label(box, "Hint", "Speak, sing or whistle: the level bar, the readouts and the spectrum follow what the microphone hears. "
+            + "Save settings keeps the microphone, the sensitivity and the threshold for the next start.",
+            Anchor.TopLeft, new Vector2(390f, 150f), new Vector2(20f, -440f), 19f, TextAlignment.Left, Muted);
+        hint.Wrap = true;
+        panel.Hint = hint.SceneObject;
+        var notice = UIFactory.Panel(box, "Notice", Anchor.TopLeft, new Vector2(390f, 150f), new Vector2(20f, -440f), new Rgba(0.36f, 0.07f, 0.09f));
         notice.OutlineColor = Danger;
         var text = UIFactory.Label(notice.SceneObject, "Text", string.Empty, Anchor.Stretch, new Vector2(-28f, -20f), default, 21f);
         text.Wrap = true;
