@@ -3,4 +3,6 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 dotnet build BlobMuncher.sln -c Release
-dotnet test BlobMuncher.sln -c Release --no-build
+# One test project at a time: the window tests of different projects share one X display, and two
+# windows on it at once could take each other's pointer and key events.
+dotnet test BlobMuncher.sln -c Release --no-build -m:1

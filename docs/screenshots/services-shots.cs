@@ -15,7 +15,7 @@ using BlobMuncher.Services.Ads;
 using BlobMuncher.Services.PlayGames;
 
 string outDir = args[0];
-var options = new AppOptions { DataDir = args[1], Seed = 7 };
+var options = new AppOptions { DataDir = args[1], Seed = 7, Scene = "ZazozIv" };
 using var host = AppHost.Create(options);
 using var window = new DesktopHost(host.Runtime, new DesktopOptions { Width = 1280, Height = 720 }) { ShutdownAction = host.Shutdown, FixedFrameTime = 1f / 60f };
 window.Open();

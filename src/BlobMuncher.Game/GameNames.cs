@@ -72,6 +72,12 @@ public static class GameNames
 
     // Scene names.
 
+    /// <summary>The main menu, first in the scene list.</summary>
+    public const string MenuScene = "MainMenu";
+
+    /// <summary>The leaderboard view, second in the scene list: the menu opens it by position.</summary>
+    public const string LeaderboardScene = "Leaderboard";
+
     /// <summary>The main game, also reloaded by retry.</summary>
     public const string MainScene = "ZazozIv";
 

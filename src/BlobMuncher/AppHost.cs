@@ -91,19 +91,11 @@ public sealed class AppHost : IDisposable
     }
 
     /// <summary>
-    /// The scene to open: --scene if given, otherwise the start scene, or, while the start scene is not
-    /// built yet, the first scene of the list (with an info line).
+    /// The scene to open: --scene if given; otherwise the main menu in the window and the main game in a
+    /// headless run (what headless scripts have always started in).
     /// </summary>
-    public string StartSceneName()
-    {
-        var scenes = Runtime.Scenes;
-        if (Options.Scene is not null) return Options.Scene;
-        if (scenes.IndexOf(SceneCatalog.StartScene) >= 0) return SceneCatalog.StartScene;
-        if (scenes.Count == 0) throw new InvalidOperationException("No scene is registered.");
-        var first = scenes.NameAt(0);
-        Runtime.Log.Info($"The start scene '{SceneCatalog.StartScene}' is not built yet; opening '{first}' instead.");
-        return first;
-    }
+    public string StartSceneName() =>
+        Options.Scene ?? (Options.Headless ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
     /// <summary>Opens the scene that <see cref="StartSceneName"/> names.</summary>
     public void LoadStartScene() => Runtime.LoadSceneNow(StartSceneName());

@@ -18,7 +18,7 @@ public static class AppOptionParser
     [
         new("--help", [], "Show this list of options and exit.", (o, _) => o with { Help = true }),
         new("--headless", [], "Run without a window: --frames frames of --dt seconds each, then quit.", (o, _) => o with { Headless = true }),
-        new("--scene", ["NAME"], "Open this scene instead of the start scene.", (o, v) => o with { Scene = NonEmpty("--scene", v[0]) }),
+        new("--scene", ["NAME"], "Open this scene instead of the start scene (the main menu; ZazozIv with --headless).", (o, v) => o with { Scene = NonEmpty("--scene", v[0]) }),
         new("--frames", ["N"], "Run N frames, then quit (required with --headless).", (o, v) => o with { Frames = WholeNumber("--frames", v[0], 1, int.MaxValue) }),
         new("--dt", ["S"], $"Seconds of each headless frame (default {AppOptions.DefaultFrameTime.ToString(CultureInfo.InvariantCulture)}).", (o, v) => o with { FrameTime = Real("--dt", v[0], 0.0001f, 10f) }),
         new("--seed", ["S"], "Seed of the random source (default 1 headless, from the clock in the window).", (o, v) => o with { Seed = Seed(v[0]) }),

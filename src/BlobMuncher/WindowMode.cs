@@ -16,12 +16,13 @@ public static class WindowMode
             Fullscreen = options.Fullscreen,
             ScreenshotAfterFrames = options.ScreenshotAfterFrames ?? 0,
             ScreenshotFile = options.ScreenshotFile,
+            FailedStart = message => Console.Error.WriteLine(FailedStartLine(message)),
         };
         using var window = new DesktopHost(host.Runtime, desktopOptions) { ShutdownAction = host.Shutdown };
         try { window.Open(); }
         catch (InvalidOperationException e)
         {
-            Console.Error.WriteLine($"BlobMuncher: {e.Message} Use --headless to run without a window.");
+            Console.Error.WriteLine(FailedStartLine(e.Message));
             return 1;
         }
         WindowServices.Register(host, window);
@@ -35,6 +36,8 @@ public static class WindowMode
         window.Close();
         return 0;
     }
+
+    private static string FailedStartLine(string reason) => $"BlobMuncher: {reason} Use --headless to run without a window.";
 
     /// <summary>Time since the process started, measured by the system (so it includes the runtime's own start-up).</summary>
     public static TimeSpan SinceProcessStart()

@@ -10,7 +10,8 @@ public sealed class SettingsKillTests
     [Fact]
     public async Task Settings_saved_in_a_loop_and_killed_at_random_moments_are_never_left_unreadable_or_half_written()
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return; // Process.Kill is SIGKILL on Unix only
+        Assert.SkipUnless(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS(), "Process.Kill sends SIGKILL on Unix only; elsewhere the app could still flush on the way out");
+        var cancel = TestContext.Current.CancellationToken;
         using var temp = new TempFolder();
         var random = new Random(2024);
         int lastCounter = 0;
@@ -20,18 +21,18 @@ public sealed class SettingsKillTests
             {
                 try
                 {
-                    var ready = await process.StandardOutput.ReadLineAsync().WaitAsync(TimeSpan.FromSeconds(30));
+                    var ready = await process.StandardOutput.ReadLineAsync(cancel).AsTask().WaitAsync(TimeSpan.FromSeconds(30), cancel);
                     if (ready != SettingsStressMode.ReadyLine)
                     {
                         process.Kill();
-                        Assert.Fail($"kill {kill}: the stress loop refused the file left by the previous kill: {await process.StandardError.ReadToEndAsync()}");
+                        Assert.Fail($"kill {kill}: the stress loop refused the file left by the previous kill: {await process.StandardError.ReadToEndAsync(cancel)}");
                     }
-                    await Task.Delay(random.Next(0, 120));
+                    await Task.Delay(random.Next(0, 120), cancel);
                 }
                 finally
                 {
                     if (!process.HasExited) process.Kill();   // SIGKILL: no handler, no flush, no clean-up
-                    await process.WaitForExitAsync();
+                    await process.WaitForExitAsync(CancellationToken.None);
                 }
             }
 

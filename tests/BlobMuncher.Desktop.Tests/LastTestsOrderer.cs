@@ -1,17 +1,16 @@
-using Xunit.Abstractions;
+using System.Reflection;
 using Xunit.Sdk;
+using Xunit.v3;
 
 namespace BlobMuncher.Desktop.Tests;
 
 /// <summary>Runs tests marked <see cref="RunsLastAttribute"/> after the others of their class (a closed window stays closed).</summary>
-public sealed class LastTestsOrderer : ITestCaseOrderer
+public sealed class LastTestsOrderer : ITestMethodOrderer
 {
-    public const string TypeName = "BlobMuncher.Desktop.Tests.LastTestsOrderer";
-    public const string Assembly = "BlobMuncher.Desktop.Tests";
-
-    public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase =>
-        testCases.OrderBy(t => t.TestMethod.Method.GetCustomAttributes(typeof(RunsLastAttribute).AssemblyQualifiedName).Any() ? 1 : 0)
-            .ThenBy(t => t.TestMethod.Method.Name, StringComparer.Ordinal);
+    public IReadOnlyCollection<TTestMethod?> OrderTestMethods<TTestMethod>(IReadOnlyCollection<TTestMethod?> testMethods) where TTestMethod : notnull, ITestMethod =>
+        testMethods.OrderBy(m => m is IXunitTestMethod method && method.Method.IsDefined(typeof(RunsLastAttribute)) ? 1 : 0)
+            .ThenBy(m => m?.MethodName, StringComparer.Ordinal)
+            .ToList();
 }
 
 [AttributeUsage(AttributeTargets.Method)]

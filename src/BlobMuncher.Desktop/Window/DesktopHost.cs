@@ -22,7 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly Stopwatch sinceStart;
     private readonly ViewJolt jolt = new();
-    private float[] mixScratch = new float[2 * 4096];
+    private readonly float[] mixScratch = new float[2 * 4096];
     private DesktopInput? input;
     private SpeakerOutput? speakers;
     private FrameDrawer? drawer;
@@ -77,6 +77,7 @@ public sealed class DesktopHost : IDisposable
         if (IsOpen) return;
         ownsWindow = DesktopWindow.EnsureOpen(options);
         IsOpen = true;
+        DesktopWindow.DrainLibraryLog(runtime.Log);
         runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input = new DesktopInput(runtime.Input);
         drawer = new FrameDrawer(runtime);
@@ -111,6 +112,7 @@ public sealed class DesktopHost : IDisposable
         if (!IsOpen) return false;
         if (Raylib.WindowShouldClose() || closeRequested || runtime.QuitRequested) return false;
 
+        DesktopWindow.DrainLibraryLog(runtime.Log);
         input!.Poll();
         HandleWindowKeys();
         BeforeEngineFrame?.Invoke(this);
@@ -150,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         IsOpen = false;
         drawer?.Dispose();
         speakers?.Dispose();
+        input?.Dispose();
         if (ownsWindow) DesktopWindow.Close();
     }
 

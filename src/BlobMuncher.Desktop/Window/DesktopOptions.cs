@@ -27,4 +27,10 @@ public sealed class DesktopOptions
 
     /// <summary>Skip opening the sound device (tests; the game then plays silently as without a device).</summary>
     public bool NoSound { get; init; }
+
+    /// <summary>
+    /// Reports a window start that failed inside the window library, which cannot return from it: the
+    /// process ends with exit code 1 right after. Standard error when not set.
+    /// </summary>
+    public Action<string>? FailedStart { get; init; }
 }

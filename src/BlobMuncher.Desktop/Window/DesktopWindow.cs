@@ -15,20 +15,34 @@ public static class DesktopWindow
     public static bool EnsureOpen(DesktopOptions options)
     {
         if (IsOpen) return false;
-        // Without a display the window library does not fail cleanly, so ask before it tries.
-        if (DisplayProbe.WhyNoDisplay() is { } reason) throw new InvalidOperationException(reason);
-        // The library's own notices would repeat what this backend logs in the game's words; keep its errors.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title);
+        LibraryTrace.Install();
+        // Without a display the window library does not fail cleanly, so ask before it tries; the probe's
+        // connection stays open until the window is open, so the X server cannot reset in between.
+        using (var probe = DisplayProbe.Connect())
+        {
+            if (probe.WhyNoDisplay is { } reason) throw new InvalidOperationException(reason);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+            Raylib.SetConfigFlags(flags);
+            LibraryTrace.WhileOpening(
+                why => ReportFailedStart(options, $"The window could not be opened: {why}."),
+                () => Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title));
+        }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way out of the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) ToggleFullscreen();
         IsOpen = true;
         return true;
+    }
+
+    /// <summary>Writes queued lines of the window library to the log (each frame, from the window's thread).</summary>
+    public static void DrainLibraryLog(Engine.Logging.Log log) => LibraryTrace.Drain(log);
+
+    private static void ReportFailedStart(DesktopOptions options, string message)
+    {
+        if (options.FailedStart is { } report) report(message);
+        else Console.Error.WriteLine(message);
     }
 
     public static void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();

@@ -15,7 +15,7 @@ public sealed class SoundSource : Component
     private Voice main;
     private Voice[] oneShots = new Voice[4];
     private int oneShotCount;
-    private SampleHistory history = new();
+    private readonly SampleHistory history = new();
     private SpectrumAnalyzer? ownAnalyzer;
     private float[]? recentScratch;
     private bool warnedBins;
@@ -147,15 +147,4 @@ public sealed class SoundSource : Component
     internal override void AttachToScene(Scene scene) => scene.GetSystem<AudioSystem>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<AudioSystem>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original)
-    {
-        main = default;
-        oneShots = new Voice[4];
-        oneShotCount = 0;
-        history = new SampleHistory();
-        ownAnalyzer = null;
-        recentScratch = null;
-        warnedBins = false;
-    }
 }

@@ -1,6 +1,9 @@
+using BlobMuncher.Engine.Scenes;
+
 namespace BlobMuncher.Engine.Particles;
 
 /// <summary>Where new particles are born and which way they first fly, in the system's own axes.</summary>
+[TemplateValue]
 public sealed class EmitterShape
 {
     public EmitterShapeKind Kind = EmitterShapeKind.Cone;
@@ -13,6 +16,4 @@ public sealed class EmitterShape
 
     /// <summary>Born on the ball's surface or the disc's rim rather than anywhere inside.</summary>
     public bool FromEdge;
-
-    public EmitterShape Copy() => (EmitterShape)MemberwiseClone();
 }

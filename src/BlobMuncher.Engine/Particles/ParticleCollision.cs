@@ -1,3 +1,5 @@
+using BlobMuncher.Engine.Scenes;
+
 namespace BlobMuncher.Engine.Particles;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace BlobMuncher.Engine.Particles;
 /// (<see cref="Scenes.Component.OnParticleHit"/>, once per frame per system and object) and either dies
 /// or bounces off.
 /// </summary>
+[TemplateValue]
 public sealed class ParticleCollision
 {
     public bool Enabled;
@@ -17,6 +20,4 @@ public sealed class ParticleCollision
 
     /// <summary>Share of the speed into the surface that a bounce keeps (0 … 1).</summary>
     public float Bounce = 0.5f;
-
-    public ParticleCollision Copy() => (ParticleCollision)MemberwiseClone();
 }

@@ -1,6 +1,9 @@
+using BlobMuncher.Engine.Scenes;
+
 namespace BlobMuncher.Engine.Particles;
 
 /// <summary>How many particles are born while the system plays: a steady rate and bursts; off stops both.</summary>
+[TemplateValue]
 public sealed class ParticleEmission
 {
     public bool Enabled = true;
@@ -9,11 +12,4 @@ public sealed class ParticleEmission
     public float RatePerSecond = 10f;
 
     public List<ParticleBurst> Bursts = new();
-
-    public ParticleEmission Copy()
-    {
-        var copy = (ParticleEmission)MemberwiseClone();
-        copy.Bursts = new List<ParticleBurst>(Bursts);
-        return copy;
-    }
 }

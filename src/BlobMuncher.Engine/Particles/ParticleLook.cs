@@ -1,6 +1,9 @@
+using BlobMuncher.Engine.Scenes;
+
 namespace BlobMuncher.Engine.Particles;
 
 /// <summary>How the backend draws the particles; simulation does not read it.</summary>
+[TemplateValue]
 public sealed class ParticleLook
 {
     /// <summary>Colours add up where particles overlap.</summary>
@@ -14,6 +17,4 @@ public sealed class ParticleLook
 
     /// <summary>Size factor at the end of life (1 keeps the size; 0 shrinks to nothing).</summary>
     public float EndSize = 1f;
-
-    public ParticleLook Copy() => (ParticleLook)MemberwiseClone();
 }

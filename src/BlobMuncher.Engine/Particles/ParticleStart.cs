@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Particles;
 
@@ -8,6 +9,7 @@ namespace BlobMuncher.Engine.Particles;
 /// speeds that make particles fly inward). Leave a range at 1 when code sets its multiplier as the value
 /// itself, e.g. a speed worked out from a distance and the lifetime multiplier.
 /// </summary>
+[TemplateValue]
 public sealed class ParticleStart
 {
     /// <summary>Seconds a new particle lives.</summary>
@@ -28,6 +30,4 @@ public sealed class ParticleStart
 
     /// <summary>When set, each particle's colour is drawn between <see cref="Color"/> and this.</summary>
     public Rgba? SecondColor;
-
-    public ParticleStart Copy() => (ParticleStart)MemberwiseClone();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
@@ -451,29 +452,6 @@ public sealed class ParticleSystem : Component, IChunkWork
     internal override void AttachToScene(Scene scene) => scene.GetSystem<ParticleWorld>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<ParticleWorld>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original)
-    {
-        var source = (ParticleSystem)original;
-        Start = source.Start.Copy();
-        Emission = source.Emission.Copy();
-        Shape = source.Shape.Copy();
-        Collision = source.Collision.Copy();
-        Look = source.Look.Copy();
-        particles = Array.Empty<Particle>();
-        hitIndex = Array.Empty<int>();
-        events = Array.Empty<ParticleContact>();
-        count = 0;
-        eventCount = 0;
-        hitObjects = null;
-        hitSet = null;
-        family = null;
-        playing = false;
-        time = 0f;
-        emitDebt = 0f;
-        Slot = -1;
-        stepContext = default;
-    }
 
     public override string ToString() => $"{SceneObject?.Name} (ParticleSystem)";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
@@ -27,15 +28,13 @@ public abstract class Collider : Component
     /// <summary>The point of the solid nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
 
-    internal override void AttachToScene(Scene scene) => scene.GetSystem<PhysicsWorld>().Add(this);
+    internal override void AttachToScene(Scene scene)
+    {
+        scene.GetSystem<PhysicsWorld>().Add(this);
+        scene.GetSystem<PointerPicking>();
+    }
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original)
-    {
-        Slot = -1;
-        Id = 0;
-    }
 
     /// <summary>The largest absolute scale factor of the placement, for solids that stay round.</summary>
     internal static float LargestScale(Vector3 scale) =>

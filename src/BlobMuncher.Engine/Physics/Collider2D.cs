@@ -38,10 +38,4 @@ public abstract class Collider2D : Component
     internal override void AttachToScene(Scene scene) => scene.GetSystem<PhysicsWorld2D>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld2D>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original)
-    {
-        Slot = -1;
-        Id = 0;
-    }
 }

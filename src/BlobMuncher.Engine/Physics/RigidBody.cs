@@ -23,6 +23,4 @@ public sealed class RigidBody : Component
     internal override void AttachToScene(Scene scene) => scene.GetSystem<PhysicsWorld>().AddBody(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld>()?.RemoveBody(this);
-
-    protected internal override void OnCloned(Component original) => Slot = -1;
 }

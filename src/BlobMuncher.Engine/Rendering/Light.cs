@@ -27,6 +27,4 @@ public sealed class Light : Component
     internal override void AttachToScene(Scene scene) => scene.GetSystem<RenderWorld>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<RenderWorld>()?.Remove(this);
-
-    protected internal override void OnCloned(Component original) => Slot = -1;
 }

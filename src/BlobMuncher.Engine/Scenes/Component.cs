@@ -12,7 +12,8 @@ namespace BlobMuncher.Engine.Scenes;
 /// <summary>
 /// A behaviour attached to a scene object. Components are plain classes with public fields; the engine
 /// calls the overridden hooks below, and only components that override a per-frame hook are kept in
-/// that hook's list.
+/// that hook's list. Public fields are the designer's values, which a clone copies from its template;
+/// private fields are runtime state, which a clone starts afresh (see <see cref="TemplateFieldAttribute"/>).
 ///
 /// Lifecycle, for a component of an object in a running scene:
 /// 1. <see cref="OnCreated"/> — once, when the object is first active in the hierarchy (after the whole
@@ -28,6 +29,7 @@ namespace BlobMuncher.Engine.Scenes;
 /// </summary>
 public abstract class Component
 {
+    [TemplateField]
     private bool enabled = true;
 
     internal bool IsCreated;
@@ -125,12 +127,6 @@ public abstract class Component
 
     /// <summary>Called when the component is destroyed or its scene ends.</summary>
     internal virtual void DetachFromScene(Scene scene) { }
-
-    /// <summary>
-    /// Called on a fresh copy made by cloning, after its fields were copied from <paramref name="original"/>
-    /// and references inside the cloned tree were remapped. Built-in components reset private buffers here.
-    /// </summary>
-    protected internal virtual void OnCloned(Component original) { }
 
     // ----- routines -----
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.UI;
 
@@ -20,10 +19,4 @@ public sealed class Button : Selectable
     }
 
     internal override void PointerClicked(Vector2 screenPosition) => Click();
-
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        Clicked = null;
-    }
 }

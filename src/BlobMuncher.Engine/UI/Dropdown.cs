@@ -12,6 +12,7 @@ namespace BlobMuncher.Engine.UI;
 /// </summary>
 public sealed class Dropdown : Selectable
 {
+    [TemplateField]
     private int value;
 
     public List<string> Options = new();
@@ -133,12 +134,5 @@ public sealed class Dropdown : Selectable
             if (i == value) painter.PaintRect(this, row, ItemHighlightColor, painter.Scale * 6f);
             painter.PaintText(this, row, Options[i], ItemFontSize, TextAlignment.Center, ItemTextColor);
         }
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        Changed = null;
-        IsOpen = false;
     }
 }

@@ -32,12 +32,4 @@ public abstract class Graphic : Component
     internal static Rgba Multiply(Rgba a, Rgba b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     internal override void AttachToScene(Scene scene) => scene.GetSystem<UISystem>();
-
-    protected internal override void OnCloned(Component original)
-    {
-        // A copy must not share its original's material, or colouring one would colour both.
-        var from = ((Graphic)original).Material;
-        Material = new UIMaterial { Color = from.Color };
-        Tint = Rgba.White;
-    }
 }

@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.UI;
 
@@ -8,6 +9,7 @@ namespace BlobMuncher.Engine.UI;
 /// </summary>
 public sealed class Image : Graphic
 {
+    [TemplateField]
     private float fillAmount = 1f;
 
     /// <summary>The picture to show; null paints a plain rectangle.</summary>

@@ -10,6 +10,7 @@ namespace BlobMuncher.Engine.UI;
 /// accepts the argument. A binding made from a delegate calls the delegate instead.
 /// A name that matches nothing is reported once as an error line and the call does nothing.
 /// </summary>
+[TemplateValue]
 public sealed class OperationBinding
 {
     private readonly Action? action;
@@ -39,10 +40,6 @@ public sealed class OperationBinding
     public object? Argument { get; }
 
     public bool HasArgument { get; }
-
-    /// <summary>The same binding aimed at another component (used when a control is cloned).</summary>
-    internal OperationBinding WithTarget(Component target) =>
-        action is not null ? this : new OperationBinding(target, Operation, Argument, HasArgument);
 
     /// <summary>
     /// Calls the operation; an exception inside it is logged as an error line through <paramref name="caller"/>'s

@@ -12,9 +12,8 @@ namespace BlobMuncher.Engine.UI;
 /// </summary>
 public abstract class Selectable : Component
 {
-    private List<OperationBinding> bindings = new();
-    // Kept beside the bindings so that cloning remaps targets inside the cloned tree.
-    private List<Component?> bindingTargets = new();
+    [TemplateField]
+    private readonly List<OperationBinding> bindings = new();
 
     /// <summary>A control that is not interactable ignores the pointer (it still blocks it) and looks dimmed.</summary>
     public bool Interactable = true;
@@ -51,16 +50,11 @@ public abstract class Selectable : Component
     /// <summary>Calls a delegate when the control acts.</summary>
     public OperationBinding Bind(Action action) => AddBinding(new OperationBinding(action));
 
-    public void ClearBindings()
-    {
-        bindings.Clear();
-        bindingTargets.Clear();
-    }
+    public void ClearBindings() => bindings.Clear();
 
     private OperationBinding AddBinding(OperationBinding binding)
     {
         bindings.Add(binding);
-        bindingTargets.Add(binding.Target);
         return binding;
     }
 
@@ -136,20 +130,6 @@ public abstract class Selectable : Component
 
     protected internal override void OnDisabled()
     {
-        IsHovered = false;
-        IsPressed = false;
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        var source = (Selectable)original;
-        var targets = bindingTargets;
-        bindingTargets = new List<Component?>();
-        var copied = source.bindings;
-        bindings = new List<OperationBinding>();
-        // The field copy shares the original's list; give this copy its own, aimed at remapped targets.
-        for (int i = 0; i < copied.Count; i++)
-            AddBinding(targets[i] is { } t ? copied[i].WithTarget(t) : copied[i]);
         IsHovered = false;
         IsPressed = false;
     }

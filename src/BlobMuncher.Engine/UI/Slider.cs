@@ -11,6 +11,7 @@ namespace BlobMuncher.Engine.UI;
 /// </summary>
 public sealed class Slider : Selectable
 {
+    [TemplateField]
     private float value;
 
     public float MinValue;
@@ -87,11 +88,5 @@ public sealed class Slider : Selectable
         var rect = GetComponent<RectPlacement>()?.ScreenRect ?? ResolvedTarget?.ScreenRect ?? default;
         if (rect.Width <= 0f) return;
         NormalizedValue = (screenPosition.X - rect.X) / rect.Width;
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        Changed = null;
     }
 }

@@ -89,13 +89,4 @@ public sealed class TextLabel : Graphic
         }
         into.Add(paragraph[lineStart..]);
     }
-
-    protected internal override void OnCloned(Scenes.Component original)
-    {
-        base.OnCloned(original);
-        splitText = null;
-        lines = Array.Empty<string>();
-        wrappedText = null;
-        wrappedLines = Array.Empty<string>();
-    }
 }

@@ -10,6 +10,7 @@ namespace BlobMuncher.Engine.UI;
 /// </summary>
 public sealed class Toggle : Selectable
 {
+    [TemplateField]
     private bool isOn = true;
 
     /// <summary>The graphic shown while on (a tick, a knob); optional.</summary>
@@ -44,11 +45,5 @@ public sealed class Toggle : Selectable
     internal override void PointerClicked(Vector2 screenPosition)
     {
         if (Interactable) IsOn = !IsOn;
-    }
-
-    protected internal override void OnCloned(Component original)
-    {
-        base.OnCloned(original);
-        Changed = null;
     }
 }

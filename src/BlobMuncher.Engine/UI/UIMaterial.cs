@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.UI;
 
@@ -6,6 +7,7 @@ namespace BlobMuncher.Engine.UI;
 /// Shading shared by elements: its colour multiplies the element's own colour. Each element gets its own
 /// material by default, so changing one element's material colour changes only that element.
 /// </summary>
+[TemplateValue]
 public sealed class UIMaterial
 {
     public Rgba Color = Rgba.White;

@@ -14,7 +14,7 @@ namespace BlobMuncher.Game.Scenes;
 public static partial class ZazozIvBlobs
 {
     /// <summary>The one-shot effect templates that blobs and bosses clone, made once and shared.</summary>
-    internal sealed class BlobEffects
+    internal sealed class BlobEffects(ZazozIvTuning tuning)
     {
         public AudioClip MergeClip { get; } = BlobSounds.Merge();
 
@@ -27,7 +27,7 @@ public static partial class ZazozIvBlobs
         public SceneObject LessLife { get; } = Burst("LessLifeEffect", 70, new Rgba(1f, 0.12f, 0.1f), new Rgba(0.5f, 0f, 0f),
             speed: new FloatRange(2f, 9f), life: new FloatRange(0.4f, 0.9f), size: 0.45f, BlobSounds.Hurt());
 
-        public SceneObject Pickup { get; } = HealthPickup();
+        public SceneObject Pickup { get; } = HealthPickup(tuning.PickupSeconds);
 
         public void Attach(ColorChanger blob)
         {
@@ -71,7 +71,7 @@ public static partial class ZazozIvBlobs
         }
 
         /// <summary>A green orb with a white cross; touching it heals (the pickup component is the game manager's).</summary>
-        private static SceneObject HealthPickup()
+        private static SceneObject HealthPickup(float seconds)
         {
             var pickup = new SceneObject("HPPickUp");
             pickup.AddComponent<SphereCollider>().Radius = 0.7f;
@@ -83,7 +83,7 @@ public static partial class ZazozIvBlobs
                 ShapeLook.Add(stroke, RenderShape.Quad, size, Rgba.White);
             }
             var potion = pickup.AddComponent<HPotionManager>();
-            potion.TimeToDestroy = 12f;
+            potion.TimeToDestroy = seconds;
             potion.HPPopUp = Burst("HPPopUp", 50, new Rgba(0.4f, 1f, 0.5f), new Rgba(1f, 1f, 1f),
                 speed: new FloatRange(2f, 6f), life: new FloatRange(0.4f, 0.8f), size: 0.4f);
             return pickup;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace BlobMuncher.Desktop.Tests.Microphone;
 
 /// <summary>
@@ -9,7 +11,8 @@ public sealed class VirtualMicrophoneFactAttribute : FactAttribute
 {
     public const string Variable = "BLOBMUNCHER_VIRTUAL_MIC";
 
-    public VirtualMicrophoneFactAttribute()
+    public VirtualMicrophoneFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (Environment.GetEnvironmentVariable(Variable) != "1")
             Skip = $"No virtual microphone: {Variable} is not 1 (.ci/run sets up a PulseAudio source \"VirtualMic\" fed by paplay).";

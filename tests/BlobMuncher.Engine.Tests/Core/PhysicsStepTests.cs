@@ -33,4 +33,17 @@ public sealed class PhysicsStepTests
         Assert.Equal(expectedSteps, counter.Steps);
         if (expectedSteps > 0) Assert.Equal(0.02f, counter.LastDelta);
     }
+
+    [Fact]
+    public void Steps_a_long_frame_had_no_room_for_are_dropped_not_carried_into_the_next_frames()
+    {
+        var runtime = new GameRuntime();
+        StepCounter counter = null!;
+        runtime.LoadScene("test", scene => counter = scene.CreateObject("counter").AddComponent<StepCounter>());
+        runtime.RunFrame(1f);
+        Assert.Equal(GameRuntime.MaxPhysicsStepsPerFrame, counter.Steps);
+        // What is left is less than one step, so a frame of one step's length runs exactly one.
+        runtime.RunFrame(runtime.Time.FixedDeltaTime);
+        Assert.Equal(GameRuntime.MaxPhysicsStepsPerFrame + 1, counter.Steps);
+    }
 }

@@ -1,6 +1,10 @@
 using System.Numerics;
+using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.UI;
 
 namespace BlobMuncher.Engine.Tests.Scenes;
 
@@ -17,6 +21,30 @@ public sealed class CloneTests
         public SceneObject?[] Slots = [];
         public List<int> Numbers = new();
         public int Count;
+    }
+
+    [TemplateValue]
+    public sealed class Spread
+    {
+        public float Angle = 10f;
+        public List<float> Steps = new();
+        public SceneObject? Marker;
+    }
+
+    /// <summary>Designer values of every kind beside private runtime state.</summary>
+    private sealed class Launcher : Component
+    {
+        public Spread Spread = new();
+        public float Power { get; set; } = 1f;
+        [TemplateField] private int charges = 3;
+        private List<int> fired = new();
+        private int shots;
+
+        public int Charges { get => charges; set => charges = value; }
+        public IReadOnlyList<int> Fired => fired;
+        public int Shots => shots;
+
+        public void Fire() => fired.Add(shots++);
     }
 
     [Fact]
@@ -102,5 +130,95 @@ public sealed class CloneTests
         Assert.Contains("copy: first", lines);
         Assert.Equal(1, lines.Count(l => l.EndsWith(": first")));
         Assert.NotSame(original.GetComponent<Probe>(), copy.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void A_clone_copies_the_designer_values_and_starts_private_state_afresh()
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("test", _ => { });
+        var template = new SceneObject("launcher");
+        var muzzle = template.CreateChild("muzzle");
+        var launcher = template.AddComponent<Launcher>();
+        var second = muzzle.AddComponent<Launcher>();
+        launcher.Spread.Angle = 30f;
+        launcher.Spread.Steps = [1f, 2f];
+        launcher.Spread.Marker = muzzle;
+        second.Spread = launcher.Spread;
+        launcher.Power = 2.5f;
+        launcher.Charges = 7;
+        launcher.Enabled = false;
+        launcher.Fire();
+        launcher.Fire();
+
+        var copy = runtime.Scene.Clone(template);
+        var copyLauncher = copy.GetComponent<Launcher>()!;
+        var copyMuzzle = copy.FindChild("muzzle")!;
+
+        // Runtime state starts as a new component's and is the copy's own.
+        Assert.Equal(0, copyLauncher.Shots);
+        Assert.Empty(copyLauncher.Fired);
+        copyLauncher.Fire();
+        Assert.Equal([0, 1], launcher.Fired);
+        // Designer values: public fields and properties, marked fields, the enabled switch.
+        Assert.Equal((2.5f, 7, false), (copyLauncher.Power, copyLauncher.Charges, copyLauncher.Enabled));
+        // Nested settings are copied deep, remapped inside the tree, and shared only where the template shares them.
+        Assert.NotSame(launcher.Spread, copyLauncher.Spread);
+        Assert.Equal(30f, copyLauncher.Spread.Angle);
+        Assert.Same(copyMuzzle, copyLauncher.Spread.Marker);
+        copyLauncher.Spread.Steps.Add(3f);
+        copyLauncher.Spread.Angle = 5f;
+        Assert.Equal([1f, 2f], launcher.Spread.Steps);
+        Assert.Equal(30f, launcher.Spread.Angle);
+        Assert.Same(copyLauncher.Spread, copyMuzzle.GetComponent<Launcher>()!.Spread);
+    }
+
+    [Fact]
+    public void Clones_of_live_engine_components_keep_their_settings_and_take_part_on_their_own()
+    {
+        var runtime = new GameRuntime();
+        SceneObject original = null!;
+        var clip = AudioClip.Sine("tone", 440, 1);
+        var originalChanges = new List<bool>();
+        runtime.LoadScene("test", scene =>
+        {
+            original = scene.CreateObject("ship");
+            original.AddComponent<RigidBody>().Velocity = new Vector3(1, 0, 0);
+            original.AddComponent<SphereCollider>().Radius = 2f;
+            var sound = original.AddComponent<SoundSource>();
+            (sound.Clip, sound.Volume, sound.Loop, sound.PlayWhenStarted) = (clip, 0.4f, true, true);
+            var image = original.AddComponent<Image>();
+            image.FillAmount = 0.25f;
+            image.Material.Color = new Rgba(1f, 0f, 0f);
+            var toggle = original.AddComponent<Toggle>();
+            toggle.SetIsOnWithoutNotify(false);
+            toggle.Changed += originalChanges.Add;
+            var slider = original.AddComponent<Slider>();
+            slider.MaxValue = 10f;
+            slider.SetValueWithoutNotify(4f);
+        });
+        runtime.RunFrame(0.1f);
+
+        var copy = runtime.Scene.Clone(original, Vector3.Zero, Quaternion.Identity);
+        var copySound = copy.GetComponent<SoundSource>()!;
+        Assert.False(copySound.IsPlaying);
+        runtime.RunFrame(0.1f);
+
+        // The copy's body is a body of the world's own: it moves.
+        Assert.True(copy.Placement.Position.X > 0.05f);
+        Assert.Equal(2f, copy.GetComponent<SphereCollider>()!.Radius);
+        // The clip is shared, the playing is the copy's.
+        Assert.Same(clip, copySound.Clip);
+        Assert.Equal((0.4f, true), (copySound.Volume, copySound.Loop));
+        Assert.True(copySound.IsPlaying);
+        var copyImage = copy.GetComponent<Image>()!;
+        Assert.Equal(0.25f, copyImage.FillAmount);
+        Assert.NotSame(original.GetComponent<Image>()!.Material, copyImage.Material);
+        Assert.Equal(new Rgba(1f, 0f, 0f), copyImage.Material.Color);
+        Assert.Equal(4f, copy.GetComponent<Slider>()!.Value);
+        var copyToggle = copy.GetComponent<Toggle>()!;
+        Assert.False(copyToggle.IsOn);
+        copyToggle.IsOn = true;
+        Assert.Empty(originalChanges); // subscribers belong to the original alone
     }
 }

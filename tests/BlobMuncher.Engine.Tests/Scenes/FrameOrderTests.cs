@@ -1,3 +1,4 @@
+using System.Collections;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Scenes;
 
@@ -11,12 +12,25 @@ public sealed class FrameOrderTests
 
         protected internal override void OnCreated() => Calls.Add("created");
         protected internal override void OnEnabled() => Calls.Add("enabled");
-        protected internal override void BeforeFirstFrame() => Calls.Add("first");
+        protected internal override void BeforeFirstFrame()
+        {
+            Calls.Add("first");
+            StartRoutine(EveryFrame());
+        }
         protected internal override void OnPhysicsStep() => Calls.Add("physics");
         protected internal override void OnFrame() => Calls.Add("frame");
         protected internal override void AfterFrame() => Calls.Add("after");
         protected internal override void OnDisabled() => Calls.Add("disabled");
         protected internal override void OnDestroyed() => Calls.Add("destroyed");
+
+        private IEnumerator EveryFrame()
+        {
+            while (true)
+            {
+                yield return null;
+                Calls.Add("routine");
+            }
+        }
     }
 
     [Fact]
@@ -33,7 +47,8 @@ public sealed class FrameOrderTests
         recorder.Calls.Clear();
         recorder.Scene.Destroy(recorder.SceneObject);
         Assert.Empty(recorder.Calls);
+        // The routine started before the first frame resumes from the next frame on, between the frame and after-frame calls.
         runtime.RunFrame(0.02f);
-        Assert.Equal(["physics", "frame", "after", "disabled", "destroyed"], recorder.Calls);
+        Assert.Equal(["physics", "frame", "routine", "after", "disabled", "destroyed"], recorder.Calls);
     }
 }

@@ -13,7 +13,7 @@ public sealed class DataFolderTests
     public void The_data_folder_comes_from_the_option_then_the_variable_then_the_user_data_folder(
         string? option, string? variable, string? xdg, string home, string expected)
     {
-        if (!OperatingSystem.IsLinux()) return; // the XDG rules apply on Linux only
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "The data folder follows the XDG rules on Linux only");
         var environment = new Dictionary<string, string?>
         {
             [DataFolder.EnvironmentVariable] = variable,
