@@ -22,13 +22,9 @@ void Run(int n) { for (int i = 0; i < n; i++) if (!window.RunFrame()) { Console.
 void Shot(string name) { window.RequestScreenshot(Path.Combine(outDir, "microphone-" + name)); window.RunFrame(); }
 Button ButtonAt(string root, string child) => rt.Scene.FindIncludingInactive(root).FindChild(child).GetComponent<Button>();
 
-Run(20);
-ButtonAt("StartPanel", "Play").Click();
-Run(240);
-ButtonAt("TopButtons", "PauseButton").Click();
-Run(10);
-Shot("pause.png");
-ButtonAt("MenuPanel", "MicrophoneButton").Click();
+Run(60);
+Shot("menu.png");
+ButtonAt("PlayColumn", "PlayMicrophone").Click();
 Run(150);
 Shot("scene.png");
 var panel = rt.Scene.FindComponent<MicrophonePanel>();

@@ -45,7 +45,7 @@ public sealed class MicrophonePanel : Component
     /// <summary>Seconds between two rewrites of the readouts.</summary>
     public float ReadoutInterval = 0.1f;
 
-    /// <summary>The scene the back button and the back key return to.</summary>
+    /// <summary>The scene the back button and the back key lead to.</summary>
     public string BackScene = GameNames.MainScene;
 
     private static readonly string[] NoteNames = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];

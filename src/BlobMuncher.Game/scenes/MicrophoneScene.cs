@@ -4,7 +4,6 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Audio;
-using BlobMuncher.Game.Game;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -46,36 +45,26 @@ public static class MicrophoneScene
         visualizer.fftWindow = SpectrumWindow.BlackmanHarris;
         var measure = micObject.AddComponent<AudioMeasureCS>();
 
-        var effects = BuildEffects(scene);
+        var effects = SoundEffectsObject.Build(scene);
         var panel = canvas.AddComponent<MicrophonePanel>();
         panel.Mic = mic;
         panel.Visualizer = visualizer;
         panel.Measure = measure;
 
-        BuildTitle(canvas, panel);
+        // Back leads to the main menu, where the scene is opened from; without one, to the game.
+        bool hasMenu = scene.Runtime.Scenes.IndexOf(GameNames.MenuScene) >= 0;
+        panel.BackScene = hasMenu ? GameNames.MenuScene : GameNames.MainScene;
+        BuildTitle(canvas, panel, hasMenu ? "Back to the menu" : "Back to the game");
         BuildSettings(canvas, panel, mic);
         visualizer.micGraphicUI = BuildLevelMeter(canvas);
         BuildAnalysis(canvas, panel, visualizer, effects);
     }
 
-    /// <summary>The sound-effects player with its own source, so the effects are heard while the microphone's loop is muted.</summary>
-    internal static AudioManager BuildEffects(Scene scene)
-    {
-        var obj = scene.CreateObject("AudioManager");
-        obj.AddComponent<SoundSource>().Volume = 0.8f;
-        var effects = obj.AddComponent<AudioManager>();
-        effects.audioCoinCollect = CoinChime.Create();
-        effects.audioWaterSplash = SoundEffectClips.WaterSplash();
-        effects.audioRecordBroke = SoundEffectClips.RecordBroke();
-        effects.audioGameOver = SoundEffectClips.GameOver();
-        return effects;
-    }
-
-    private static void BuildTitle(SceneObject canvas, MicrophonePanel panel)
+    private static void BuildTitle(SceneObject canvas, MicrophonePanel panel, string backText)
     {
         UIFactory.Label(canvas, "Title", "Microphone", Anchor.TopLeft, new Vector2(600f, 56f), new Vector2(24f, -12f), 44f, TextAlignment.Left, UITheme.Accent);
         panel.StatusText = UIFactory.Label(canvas, "Status", string.Empty, Anchor.TopLeft, new Vector2(1000f, 28f), new Vector2(26f, -66f), 20f, TextAlignment.Left, Muted);
-        var back = UIFactory.Button(canvas, "BackButton", "Back to the game", Anchor.TopRight, new Vector2(240f, 56f), new Vector2(-16f, -18f));
+        var back = UIFactory.Button(canvas, "BackButton", backText, Anchor.TopRight, new Vector2(240f, 56f), new Vector2(-16f, -18f));
         back.Bind(panel, nameof(MicrophonePanel.Back));
     }
 

@@ -115,23 +115,18 @@ public sealed class MicrophoneSceneTests
     }
 
     [Fact]
-    public void The_pause_menu_opens_the_microphone_scene_with_time_running_and_back_returns_to_the_game()
+    public void The_main_menu_opens_the_microphone_scene_and_back_returns_to_the_menu()
     {
-        var runtime = Start(GameNames.MainScene);
+        var runtime = Start(GameNames.MenuScene, new ToneMicrophone("Mic A", 300));
         runtime.RunFrame(Frame);
-        Find<Button>(runtime, "Canvas/StartPanel/Play").Click();
-        runtime.RunFrame(Frame);
-        Find<Button>(runtime, "Canvas/TopButtons/PauseButton").Click();
-        Assert.Equal(0f, runtime.Time.TimeScale);
-
-        Find<Button>(runtime, "Canvas/MenuPanel/MicrophoneButton").Click();
+        Find<Button>(runtime, "Canvas/PlayColumn/PlayMicrophone").Click();
         runtime.RunFrames(2, Frame);
         Assert.Equal(MicrophoneScene.Name, runtime.Scene.Name);
-        Assert.Equal(1f, runtime.Time.TimeScale);
 
         Find<Button>(runtime, "Canvas/BackButton").Click();
         runtime.RunFrames(2, Frame);
-        Assert.Equal(GameNames.MainScene, runtime.Scene.Name);
+        Assert.Equal(GameNames.MenuScene, runtime.Scene.Name);
+        Assert.False(Microphones.For(runtime).IsRecording("Mic A"));
     }
 
     [Fact]
