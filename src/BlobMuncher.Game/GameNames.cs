@@ -91,4 +91,7 @@ public static class GameNames
 
     /// <summary>Loaded when the shooter's player dies.</summary>
     public const string GameOverScene = "GameOver";
+
+    /// <summary>The microphone's settings, level and pitch, and the sound effects.</summary>
+    public const string MicrophoneScene = "Microphone";
 }
