@@ -158,6 +158,7 @@ public static class AppOptionParser
     private static string ExistingFile(string name, string value)
     {
         NonEmpty(name, value);
+        if (Directory.Exists(value)) throw new OptionException($"{name}: '{value}' is a folder, not a file.");
         return File.Exists(value) ? value : throw new OptionException($"{name}: the file '{value}' does not exist.");
     }
 
