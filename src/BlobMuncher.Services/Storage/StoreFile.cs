@@ -17,13 +17,20 @@ public sealed class StoreFile<T> where T : class, new()
 {
     private readonly JsonTypeInfo<T> json;
     private readonly Log log;
+    private readonly Func<T, string?> shapeProblem;
 
-    public StoreFile(string path, JsonTypeInfo<T> json, Log log)
+    /// <summary>
+    /// A store file at <paramref name="path"/>. <paramref name="shapeProblem"/> says what makes parsed
+    /// values unusable (null rows, missing texts), or null when they are fine; such a file is treated
+    /// as unreadable.
+    /// </summary>
+    public StoreFile(string path, JsonTypeInfo<T> json, Log log, Func<T, string?>? shapeProblem = null)
     {
         Path = path;
         TempPath = CrashSafeFile.TempPathFor(path);
         this.json = json;
         this.log = log;
+        this.shapeProblem = shapeProblem ?? (static _ => null);
     }
 
     public string Path { get; }
@@ -41,7 +48,8 @@ public sealed class StoreFile<T> where T : class, new()
         if (!File.Exists(Path)) return new T();
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllBytes(Path), json) ?? throw new JsonException("the file holds null");
+            var value = JsonSerializer.Deserialize(File.ReadAllBytes(Path), json) ?? throw new JsonException("the file holds null");
+            return shapeProblem(value) is { } problem ? throw new JsonException(problem) : value;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
