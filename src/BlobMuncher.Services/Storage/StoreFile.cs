@@ -53,7 +53,7 @@ public sealed class StoreFile<T> where T : class, new()
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = FreeAsidePath();
+            string aside = AsideFile.FreePathFor(Path);
             try
             {
                 MoveFile(Path, aside);
@@ -82,14 +82,5 @@ public sealed class StoreFile<T> where T : class, new()
             log.Error($"Could not write {Path}: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>A name beside the file, stamped with the time and numbered when that name is taken.</summary>
-    private string FreeAsidePath()
-    {
-        string stamped = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string aside = stamped;
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamped}-{n}";
-        return aside;
     }
 }
