@@ -152,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         IsOpen = false;
         drawer?.Dispose();
         speakers?.Dispose();
+        input?.Dispose();
         if (ownsWindow) DesktopWindow.Close();
     }
 

@@ -16,7 +16,7 @@ public static partial class ZazozIvBlobs
         for (int i = 0; i < effects.Count && i < looks.Count; i++) MakePower(effects[i], looks[i]);
     }
 
-    private static void MakePower(SceneObject effect, PowerLook look)
+    internal static void MakePower(SceneObject effect, PowerLook look)
     {
         effect.Tag = GameNames.BulletTag;
         // Cones emit along the object's forward axis: turn it to face up the field.
