@@ -74,4 +74,34 @@ public sealed class PathOptionTests
         var (code, stderr) = RunHeadless("--dump", "/dev/null");
         Assert.True(code == 0, stderr);
     }
+
+    [Fact]
+    public void A_mic_file_that_is_not_a_usable_wav_is_refused_when_the_option_is_parsed()
+    {
+        using var temp = new TempFolder();
+        var riff = "RIFF\0\0\0\0WAVE"u8.ToArray();
+        var sixtyBytes = new byte[60];
+        riff.CopyTo(sixtyBytes, 0);
+        "fmt "u8.CopyTo(sixtyBytes.AsSpan(12));
+        BitConverter.GetBytes(0x7FFF_FFF0u).CopyTo(sixtyBytes, 16);
+        var cases = new (string Name, byte[] Bytes, string Says)[]
+        {
+            ("empty.wav", [], "not a RIFF file"),
+            ("text.wav", "hello, I am not a sound"u8.ToArray(), "not a RIFF file"),
+            ("truncated.wav", riff, "no data chunk"),
+            ("liar.wav", sixtyBytes, "ends inside a chunk"),
+            ("silent.wav", [.. riff, .. "fmt "u8, 16, 0, 0, 0, 1, 0, 1, 0, 64, 31, 0, 0, 128, 62, 0, 0, 2, 0, 16, 0, .. "data"u8, 0, 0, 0, 0], "holds no sound"),
+        };
+        foreach (var (name, bytes, says) in cases)
+        {
+            string path = temp.File(name);
+            File.WriteAllBytes(path, bytes);
+            Assert.False(AppOptionParser.TryParse(["--mic-file", path], out _, out var error), name);
+            Assert.StartsWith($"--mic-file: '{path}'", error);
+            Assert.Contains(says, error);
+        }
+        Directory.CreateDirectory(temp.File("folder.wav"));
+        Assert.False(AppOptionParser.TryParse(["--mic-file", temp.File("folder.wav")], out _, out var folderError));
+        Assert.Contains("is a folder", folderError);
+    }
 }
