@@ -45,7 +45,8 @@ public sealed class AppHost : IDisposable
         {
             throw new AppStartException($"the data folder '{Engine.Settings.DataFolder.Resolve(options.DataDir)}' cannot be made: {e.Message}", e);
         }
-        var consoleSink = new ConsoleLogSink(console);
+        // Lines written every frame go to the log file; the console shows them only when asked.
+        var consoleSink = new ConsoleLogSink(console) { ShowEveryFrameLines = options.LogEveryFrame };
         FileLogSink? fileLog = null;
         string? fileLogProblem = null;
         try { fileLog = FileLogSink.InFolder(dataFolder); }

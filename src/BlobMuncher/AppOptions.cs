@@ -58,6 +58,9 @@ public sealed record AppOptions
     /// <summary>How the sign-in stand-in answers: "ok" or "fail"; null for its normal behaviour.</summary>
     public string? SignIn { get; init; }
 
+    /// <summary>Also shows on the console the lines written every frame (they always go to the log file).</summary>
+    public bool LogEveryFrame { get; init; }
+
     /// <summary>Hidden measuring mode: a window with this many lit spheres and live particles.</summary>
     public (int Spheres, int Particles)? BenchDraw { get; init; }
 

@@ -22,7 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly Stopwatch sinceStart;
     private readonly ViewJolt jolt = new();
-    private float[] mixScratch = new float[2 * 4096];
+    private readonly float[] mixScratch = new float[2 * 4096];
     private DesktopInput? input;
     private SpeakerOutput? speakers;
     private FrameDrawer? drawer;
@@ -152,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         IsOpen = false;
         drawer?.Dispose();
         speakers?.Dispose();
+        input?.Dispose();
         if (ownsWindow) DesktopWindow.Close();
     }
 
@@ -170,8 +171,8 @@ public sealed class DesktopHost : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) DesktopWindow.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
+        if (alt && input!.WasPressed(KeyboardKey.Enter)) DesktopWindow.ToggleFullscreen();
+        if (input!.WasPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
     }
 
     private void TakeScreenshots()

@@ -1,4 +1,3 @@
-using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Physics;

@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.Settings;
 using BlobMuncher.Engine.UI;
 
 namespace BlobMuncher.Game.Game;
@@ -11,11 +12,30 @@ public sealed partial class GameManagerAI
 
     /// <summary>
     /// Writes the progress under its seventeen keys, the hit-point maximum as a real and the rest as
-    /// integers. Called after a purchase, a guard purchase attempt, a coin grant and a completed level.
+    /// integers. Called after a purchase, a guard purchase attempt, a coin grant (a paid advert reward
+    /// too) and a completed level.
     /// </summary>
-    public void Save()
+    public void Save() => WriteProgress(Settings);
+
+    /// <summary>
+    /// Saves the progress when one of its values differs from what the store holds, and writes nothing
+    /// otherwise (a continued game refills only the hit points, which are not kept).
+    /// </summary>
+    public void SaveIfChanged()
     {
-        var store = Settings;
+        var current = new SettingsStore(null, Log);
+        WriteProgress(current);
+        var stored = Settings.Snapshot();
+        foreach (var (key, value) in current.Snapshot())
+        {
+            if (stored.TryGetValue(key, out var old) && old == value) continue;
+            Save();
+            return;
+        }
+    }
+
+    private void WriteProgress(SettingsStore store)
+    {
         store.SetInt("Score", Score);
         store.SetInt("Coins", Coins);
         store.SetInt("LevelUp", LevelUp);

@@ -1,5 +1,3 @@
-using BlobMuncher.Engine.Scenes;
-
 namespace BlobMuncher.Game.Game;
 
 // The shop: two tiers of four powers, two guards, and coin grants.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Actors;
@@ -17,7 +16,7 @@ public static partial class ZazozIvBlobs
         for (int i = 0; i < effects.Count && i < looks.Count; i++) MakePower(effects[i], looks[i]);
     }
 
-    private static void MakePower(SceneObject effect, PowerLook look)
+    internal static void MakePower(SceneObject effect, PowerLook look)
     {
         effect.Tag = GameNames.BulletTag;
         // Cones emit along the object's forward axis: turn it to face up the field.

@@ -4,6 +4,7 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
+using BlobMuncher.Game.Shooter;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -159,7 +160,7 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildPauseMenu()
     {
-        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(420f, 440f)).SceneObject;
+        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(420f, 520f)).SceneObject;
         menu.SetActive(false);
         manager.MenuPanel = menu;
         UIFactory.Label(menu, "Title", "Paused", Anchor.Top, new Vector2(380f, 60f), new Vector2(0f, -18f), 42f);
@@ -172,7 +173,12 @@ internal sealed class ZazozIvInterface
         retry.Bind(manager, nameof(GameManagerAI.RetryManager));
         var quit = UIFactory.Button(menu, "Quit", "Quit", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -260f), Danger);
         quit.Bind(() => manager.Scenes.Quit());
-        var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -350f), isOn: true);
+        // The side-on shooter; game time runs again first, so the shooter does not open frozen.
+        var shooter = UIFactory.Button(menu, "Shooter", "Space shooter", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -340f), UITheme.Accent);
+        UIFactory.LabelOf(shooter)!.Color = new Rgba(0.15f, 0.1f, 0f);
+        shooter.Bind(manager, nameof(GameManagerAI.Play));
+        shooter.Bind(shooter.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
+        var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -434f), isOn: true);
         lights.Changed += on => manager.LightsManager(on ? 1 : 0);
         return menu;
     }

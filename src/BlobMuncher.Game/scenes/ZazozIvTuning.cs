@@ -5,8 +5,9 @@ using BlobMuncher.Game.Game;
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
-/// The designer's values of "ZazozIv" in one place: how fast blobs come and fly, the bosses, guards and
-/// pickups, the powers' looks and colours. The scene's builders read them from here and nowhere else;
+/// The designer's values of "ZazozIv" in one place: how fast blobs come, their colours and speeds, the
+/// bosses, guards and pickups, the powers' looks and colours. The scene's builders read them from here;
+/// the positions and sizes of the field and the screen's panels stay with the builders that lay them out;
 /// <see cref="Default"/> is the scene the game plays. Rules of the components themselves (level bands,
 /// prices, damage) stay with the components.
 /// </summary>
@@ -30,6 +31,34 @@ public sealed record ZazozIvTuning
     public float FirstBossSeconds { get; init; } = 600f;
 
     // Blobs and bosses.
+
+    /// <summary>
+    /// The nine blob colours by colour index, and their names (which blobs bear). They differ in hue and
+    /// in lightness, so neighbours in the list stay apart on screen; the colour symbols cover players who
+    /// still cannot tell two apart.
+    /// </summary>
+    public IReadOnlyList<Rgba> BlobColors { get; init; } =
+    [
+        new(0.93f, 0.18f, 0.20f),
+        new(0.18f, 0.42f, 1.00f),
+        new(1.00f, 0.88f, 0.16f),
+        new(0.16f, 0.76f, 0.30f),
+        new(0.60f, 0.30f, 0.92f),
+        new(1.00f, 0.52f, 0.08f),
+        new(0.12f, 0.86f, 0.92f),
+        new(1.00f, 0.48f, 0.78f),
+        new(0.94f, 0.94f, 0.96f),
+    ];
+
+    public IReadOnlyList<string> BlobColorNames { get; init; } = ["Red", "Blue", "Yellow", "Green", "Purple", "Orange", "Cyan", "Pink", "White"];
+
+    /// <summary>A boss pulses between its colour and this fraction of it.</summary>
+    public float BlobShade { get; init; } = 0.35f;
+
+    /// <summary>The ripe warning every grown blob flashes, from this colour to <see cref="RipeWarningEnd"/>.</summary>
+    public Rgba RipeWarningStart { get; init; } = new(1f, 1f, 1f);
+
+    public Rgba RipeWarningEnd { get; init; } = new(1f, 0.08f, 0.05f);
 
     public int BlobSpeed { get; init; } = 6;
 
