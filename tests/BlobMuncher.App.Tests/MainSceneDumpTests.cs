@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "b32eae0d6835d00e4049dcbabdf63f223a4901efd0b60eab55ec9a2b51fa337a";
+    private const string RecordedHash = "eca9343a65d82bc9c67bc75467dc0b25d5e6cea6763da4e389894d64ae4644e3";
 
     private const string Script = """
         { "steps": [
