@@ -89,9 +89,9 @@ public sealed class MicrophoneSceneTests
     }
 
     [Fact]
-    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_listens_again()
+    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_or_another_microphone_listens_again()
     {
-        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300));
+        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300), new ToneMicrophone("Mic B", 600));
         runtime.RunFrames(90, Frame);
         var panel = Panel(runtime);
         var source = panel.Mic!.GetComponent<SoundSource>()!;
@@ -108,6 +108,15 @@ public sealed class MicrophoneSceneTests
 
         Find<Button>(runtime, "Canvas/Settings/RecordButton").Click();
         runtime.RunFrames(2, Frame);
+        Assert.True(panel.Mic.IsLive);
+        Assert.True(source.Muted);
+        Assert.False(panel.IsPlayingBack);
+
+        Find<Button>(runtime, "Canvas/Settings/PlayBackButton").Click();
+        Assert.False(source.Muted);
+        panel.MicrophoneList!.Value = 1;
+        runtime.RunFrames(2, Frame);
+        Assert.Equal("Mic B", panel.Mic.microphone);
         Assert.True(panel.Mic.IsLive);
         Assert.True(source.Muted);
         Assert.False(panel.IsPlayingBack);
