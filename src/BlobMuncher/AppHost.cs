@@ -45,7 +45,8 @@ public sealed class AppHost : IDisposable
         {
             throw new AppStartException($"the data folder '{Engine.Settings.DataFolder.Resolve(options.DataDir)}' cannot be made: {e.Message}", e);
         }
-        var consoleSink = new ConsoleLogSink(console);
+        // Lines written every frame go to the log file; the console shows them only when asked.
+        var consoleSink = new ConsoleLogSink(console) { ShowEveryFrameLines = options.LogEveryFrame };
         FileLogSink? fileLog = null;
         string? fileLogProblem = null;
         try { fileLog = FileLogSink.InFolder(dataFolder); }
@@ -92,20 +93,10 @@ public sealed class AppHost : IDisposable
 
     /// <summary>
     /// The scene to open: --scene if given; otherwise the main menu in the window and the main game in a
-    /// headless run (what headless scripts have always started in). While that scene is not in the list,
-    /// the first scene of the list opens instead (with an info line).
+    /// headless run (what headless scripts have always started in).
     /// </summary>
-    public string StartSceneName()
-    {
-        var scenes = Runtime.Scenes;
-        if (Options.Scene is not null) return Options.Scene;
-        string wanted = Options.Headless ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene;
-        if (scenes.IndexOf(wanted) >= 0) return wanted;
-        if (scenes.Count == 0) throw new InvalidOperationException("No scene is registered.");
-        var first = scenes.NameAt(0);
-        Runtime.Log.Info($"The start scene '{wanted}' is not built yet; opening '{first}' instead.");
-        return first;
-    }
+    public string StartSceneName() =>
+        Options.Scene ?? (Options.Headless ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
     /// <summary>Opens the scene that <see cref="StartSceneName"/> names.</summary>
     public void LoadStartScene() => Runtime.LoadSceneNow(StartSceneName());

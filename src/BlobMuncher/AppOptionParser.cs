@@ -41,6 +41,7 @@ public static class AppOptionParser
             (o, v) => o with { Facebook = OneOf("--facebook", v[0], "interactive", "grant", "cancel", "fail") }),
         new("--playfab", ["ok|fail|no-title"], "Make the PlayFab stand-in log on, refuse log-ons, or have no title configured.",
             (o, v) => o with { PlayFab = OneOf("--playfab", v[0], "ok", "fail", "no-title") }),
+        new("--log-every-frame", [], "Also show the lines written every frame (such as the shooter's position) on the console.", (o, _) => o with { LogEveryFrame = true }),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
         new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
         {

@@ -64,6 +64,9 @@ public sealed record AppOptions
     /// <summary>How the PlayFab stand-in answers: "ok", "fail" or "no-title" (no title configured); null for its normal behaviour.</summary>
     public string? PlayFab { get; init; }
 
+    /// <summary>Also shows on the console the lines written every frame (they always go to the log file).</summary>
+    public bool LogEveryFrame { get; init; }
+
     /// <summary>Hidden measuring mode: a window with this many lit spheres and live particles.</summary>
     public (int Spheres, int Particles)? BenchDraw { get; init; }
 

@@ -4,7 +4,6 @@ using BenchmarkDotNet.Engines;
 using BlobMuncher.Game;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Physics;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;

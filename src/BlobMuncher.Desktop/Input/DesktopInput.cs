@@ -7,10 +7,15 @@ namespace BlobMuncher.Desktop.Input;
 /// <summary>
 /// Reads the window's keyboard, mouse and gamepad once per frame, before the engine's frame, and feeds
 /// the engine's input model: keys by code, pointer buttons and position in engine screen space,
-/// wheel, touches (the pointer as finger 0 and the gesture stand-in) and the screen size.
+/// wheel, touches (the pointer as finger 0 and the gesture stand-in) and the screen size. Keys and
+/// buttons pass through <see cref="ButtonEdges"/>, so a press and release that both came between two
+/// frames reach the game as a press in the next frame and a release in the one after.
 /// </summary>
-public sealed class DesktopInput
+public sealed class DesktopInput : IDisposable
 {
+    /// <summary>Room for every window key code (the highest is below 400).</summary>
+    private const int WindowKeyCodes = 400;
+
     private static readonly (MouseButton Window, PointerButton Engine)[] MouseButtons =
     {
         (MouseButton.Left, PointerButton.Primary),
@@ -23,11 +28,17 @@ public sealed class DesktopInput
     private readonly PointerTouch pointerTouch = new();
     private readonly GamepadInput gamepad;
     private readonly List<Touch> frameTouches = new(4);
+    private readonly ButtonEdges keys = new(KeyMap.Pairs.Length);
+    private readonly ButtonEdges mouse = new(MouseButtons.Length);
+    private readonly int[] pairOfWindowKey = PairIndexes();
+    private readonly bool[] queuedThisFrame = new bool[KeyMap.Pairs.Length];
+    private readonly XPointerButtons? pointerButtons;
 
     public DesktopInput(InputState input)
     {
         this.input = input;
         gamepad = new GamepadInput(input);
+        pointerButtons = XPointerButtons.TryOpen();
     }
 
     public GamepadInput Gamepad => gamepad;
@@ -41,19 +52,11 @@ public sealed class DesktopInput
         float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         input.ScreenSize = new Vector2(width, height);
 
-        foreach (var (windowKey, engineKey) in KeyMap.Pairs)
-        {
-            if (Raylib.IsKeyPressed(windowKey)) input.PressKey(engineKey);
-            if (Raylib.IsKeyReleased(windowKey)) input.ReleaseKey(engineKey);
-        }
+        PollKeys();
 
         var pointer = ScreenSpace.FromWindow(PointerOverride ?? Raylib.GetMousePosition(), height);
         input.MovePointer(pointer);
-        foreach (var (windowButton, engineButton) in MouseButtons)
-        {
-            if (Raylib.IsMouseButtonPressed(windowButton)) input.PressPointer(engineButton);
-            if (Raylib.IsMouseButtonReleased(windowButton)) input.ReleasePointer(engineButton);
-        }
+        PollMouseButtons();
 
         float wheel = Raylib.GetMouseWheelMove();
         bool ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
@@ -63,11 +66,60 @@ public sealed class DesktopInput
         if (wheel != 0f && gesture.Count == 0) input.Scroll(wheel);
 
         frameTouches.Clear();
-        var fingerZero = pointerTouch.Update(Raylib.IsMouseButtonDown(MouseButton.Left), pointer);
+        var fingerZero = pointerTouch.Update(mouse.IsDown(0), pointer);
         if (gesture.Count > 0) frameTouches.AddRange(gesture);
         else if (fingerZero is { } touch) frameTouches.Add(touch);
         input.SetTouches(frameTouches);
 
         gamepad.Poll();
+    }
+
+    public void Dispose() => pointerButtons?.Dispose();
+
+    private void PollKeys()
+    {
+        // The window queues every key press since the last frame; a queued key that is neither down nor
+        // newly pressed was pressed and released in between, which its state alone does not show.
+        Array.Clear(queuedThisFrame);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (code > 0 && code < WindowKeyCodes && pairOfWindowKey[code] >= 0) queuedThisFrame[pairOfWindowKey[code]] = true;
+
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var windowKey = pairs[i].Window;
+            bool pressed = Raylib.IsKeyPressed(windowKey), released = Raylib.IsKeyReleased(windowKey);
+            if (queuedThisFrame[i] && !pressed && !Raylib.IsKeyDown(windowKey)) keys.AddEdges(i, pressed: true, released: true);
+            else keys.AddEdges(i, pressed, released);
+            switch (keys.Next(i))
+            {
+                case 1: input.PressKey(pairs[i].Engine); break;
+                case -1: input.ReleaseKey(pairs[i].Engine); break;
+            }
+        }
+    }
+
+    private void PollMouseButtons()
+    {
+        if (pointerButtons is not null) pointerButtons.Drain(mouse, Raylib.IsCursorOnScreen());
+        for (int i = 0; i < MouseButtons.Length; i++)
+        {
+            var (windowButton, engineButton) = MouseButtons[i];
+            // Without the X server's own events, the window's edges are all there is to go by.
+            if (pointerButtons is null) mouse.AddEdges(i, Raylib.IsMouseButtonPressed(windowButton), Raylib.IsMouseButtonReleased(windowButton));
+            switch (mouse.Next(i))
+            {
+                case 1: input.PressPointer(engineButton); break;
+                case -1: input.ReleasePointer(engineButton); break;
+            }
+        }
+    }
+
+    private static int[] PairIndexes()
+    {
+        var indexes = new int[WindowKeyCodes];
+        Array.Fill(indexes, -1);
+        for (int i = 0; i < KeyMap.Pairs.Length; i++) indexes[(int)KeyMap.Pairs[i].Window] = i;
+        return indexes;
     }
 }

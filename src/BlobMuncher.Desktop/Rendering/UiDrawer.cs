@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.UI;
 using Raylib_cs;
-using ScreenRect = BlobMuncher.Engine.UI.ScreenRect;
 
 namespace BlobMuncher.Desktop.Rendering;
 

@@ -22,7 +22,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopOptions options;
     private readonly Stopwatch sinceStart;
     private readonly ViewJolt jolt = new();
-    private float[] mixScratch = new float[2 * 4096];
+    private readonly float[] mixScratch = new float[2 * 4096];
     private DesktopInput? input;
     private SpeakerOutput? speakers;
     private FrameDrawer? drawer;
@@ -152,6 +152,7 @@ public sealed class DesktopHost : IDisposable
         IsOpen = false;
         drawer?.Dispose();
         speakers?.Dispose();
+        input?.Dispose();
         if (ownsWindow) DesktopWindow.Close();
     }
 

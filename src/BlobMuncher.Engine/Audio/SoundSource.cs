@@ -15,7 +15,7 @@ public sealed class SoundSource : Component
     private Voice main;
     private Voice[] oneShots = new Voice[4];
     private int oneShotCount;
-    private SampleHistory history = new();
+    private readonly SampleHistory history = new();
     private SpectrumAnalyzer? ownAnalyzer;
     private float[]? recentScratch;
     private bool warnedBins;
@@ -23,6 +23,13 @@ public sealed class SoundSource : Component
     public AudioClip? Clip;
     public float Volume = 1f;
     public bool Loop;
+
+    /// <summary>
+    /// Plays without being heard: the source goes on playing and keeps what it played for
+    /// <see cref="GetOutputData"/> and <see cref="GetSpectrumData"/>, but adds nothing to the speakers' mix
+    /// (a microphone's live loop is measured this way without feeding back into it).
+    /// </summary>
+    public bool Muted;
 
     /// <summary>Plays <see cref="Clip"/> from the beginning before the source's first frame.</summary>
     public bool PlayWhenStarted;
@@ -126,6 +133,7 @@ public sealed class SoundSource : Component
             while (oneShotCount > 0 && !oneShots[oneShotCount - 1].Active) oneShots[--oneShotCount] = default;
         }
         history.Append(own, frames);
+        if (Muted) return;
         for (int i = 0; i < own.Length; i++) block[i] += own[i];
     }
 

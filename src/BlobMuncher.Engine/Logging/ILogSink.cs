@@ -4,4 +4,11 @@ namespace BlobMuncher.Engine.Logging;
 public interface ILogSink
 {
     void Write(LogLevel level, string message);
+
+    /// <summary>
+    /// Whether this sink also wants the lines that a component writes every frame (see
+    /// <see cref="Log.InfoEveryFrame"/>). A file or a test keeps them; a console may leave them out so
+    /// that it stays readable.
+    /// </summary>
+    bool TakesEveryFrameLines => true;
 }

@@ -19,4 +19,27 @@ public sealed class Log
     {
         foreach (var sink in sinks) sink.Write(level, message);
     }
+
+    /// <summary>
+    /// Whether any sink takes every-frame lines; a caller can skip building such a line when none does.
+    /// </summary>
+    public bool WantsEveryFrameLines
+    {
+        get
+        {
+            foreach (var sink in sinks)
+                if (sink.TakesEveryFrameLines) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// An info line that a component writes every frame (a trace such as a position). It reaches only the
+    /// sinks that take such lines, so a console is not flooded at sixty lines a second.
+    /// </summary>
+    public void InfoEveryFrame(string message)
+    {
+        foreach (var sink in sinks)
+            if (sink.TakesEveryFrameLines) sink.Write(LogLevel.Info, message);
+    }
 }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>A round 2D trigger; its radius grows with the larger of the placement's x and y scale.</summary>

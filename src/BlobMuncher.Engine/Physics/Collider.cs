@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
@@ -27,7 +28,11 @@ public abstract class Collider : Component
     /// <summary>The point of the solid nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
 
-    internal override void AttachToScene(Scene scene) => scene.GetSystem<PhysicsWorld>().Add(this);
+    internal override void AttachToScene(Scene scene)
+    {
+        scene.GetSystem<PhysicsWorld>().Add(this);
+        scene.GetSystem<PointerPicking>();
+    }
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<PhysicsWorld>()?.Remove(this);
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
 

@@ -37,9 +37,9 @@ internal sealed class ContactTracker<T> where T : class
     private int[] previousPartners = new int[256];
     private int previousColliders, previousCount;
 
-    // Old rank to new rank (or −1), new rank to old rank (or −1), and the marks of one collider's partners.
+    // Old rank to new rank (or −1), new rank to old rank (or −1), and the marks of one collider's old partners.
     private int[] oldToNew = new int[64], newToOld = new int[64];
-    private int[] wasPartner = new int[64], isPartner = new int[64];
+    private int[] wasPartner = new int[64];
 
     private readonly int[] histogram = new int[Buckets];
     private int[] begunLow = new int[64], begunHigh = new int[64];
@@ -71,7 +71,11 @@ internal sealed class ContactTracker<T> where T : class
         }
     }
 
-    /// <summary>Records that the colliders at snapshot positions <paramref name="a"/> and <paramref name="b"/> overlap at this step.</summary>
+    /// <summary>
+    /// Records that the colliders at snapshot positions <paramref name="a"/> and <paramref name="b"/> overlap at
+    /// this step. Each pair is added once per step (the broadphase meets every pair exactly once); a pair
+    /// added twice would be reported twice.
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(int a, int b)
     {
@@ -89,17 +93,13 @@ internal sealed class ContactTracker<T> where T : class
         int n = colliderCount;
         FileByLowerRank(n);
         MatchRanks(n);
-        Grow(ref wasPartner, n); Grow(ref isPartner, n);
+        Grow(ref wasPartner, n);
         Array.Fill(wasPartner, -1, 0, n);
-        Array.Fill(isPartner, -1, 0, n);
 
         begunCount = 0;
-        int kept = 0, runStart = 0;
         for (int r = 0; r < n; r++)
         {
-            int runEnd = groupEnd[r + 1];
-            // The run's start becomes the kept pairs' start (pairs only move down as duplicates drop out).
-            groupEnd[r] = kept;
+            int runStart = groupEnd[r], runEnd = groupEnd[r + 1];
             if (runEnd == runStart) continue;
             int old = newToOld[r];
             if (old >= 0)
@@ -115,15 +115,10 @@ internal sealed class ContactTracker<T> where T : class
             for (int k = runStart; k < runEnd; k++)
             {
                 int h = grouped[k];
-                if (isPartner[h] == r) continue;
-                isPartner[h] = r;
-                grouped[kept++] = h;
                 if (wasPartner[h] != r) AddBegun(r, h);
             }
             SortBegun(firstBegun);
-            runStart = runEnd;
         }
-        groupEnd[n] = kept;
 
         for (int b = 0; b < begunCount; b++) begun[b] = (itemByRank[begunLow[b]]!, itemByRank[begunHigh[b]]!);
         // This step's pairs become the previous ones, under this step's ranks.
@@ -132,7 +127,7 @@ internal sealed class ContactTracker<T> where T : class
         Grow(ref previousIds, n);
         Array.Copy(idByRank, previousIds, n);
         previousColliders = n;
-        previousCount = kept;
+        previousCount = count;
         count = 0;
         return begun.AsSpan(0, begunCount);
     }

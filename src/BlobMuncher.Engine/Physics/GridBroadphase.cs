@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;

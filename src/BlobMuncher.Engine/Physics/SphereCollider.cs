@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>A ball-shaped trigger; its radius grows with the largest scale factor of the placement.</summary>

@@ -31,7 +31,7 @@ public sealed class Camera : Component
     public float FarClip = 1000f;
 
     /// <summary>Part of the screen the camera draws to, in fractions of the screen (0 … 1 from the bottom-left).</summary>
-    public ScreenRect Viewport = ScreenRect.Full;
+    public ViewportRect Viewport = ViewportRect.Full;
 
     /// <summary>Cameras draw in ascending depth; a later one draws over an earlier one.</summary>
     public float Depth;
@@ -47,12 +47,12 @@ public sealed class Camera : Component
     public Vector2 ScreenSize => SceneObject.Scene?.Runtime.Input.ScreenSize ?? new Vector2(1280, 720);
 
     /// <summary>The viewport in pixels.</summary>
-    public ScreenRect PixelRect
+    public ViewportRect PixelRect
     {
         get
         {
             var screen = ScreenSize;
-            return new ScreenRect(Viewport.X * screen.X, Viewport.Y * screen.Y, Viewport.Width * screen.X, Viewport.Height * screen.Y);
+            return new ViewportRect(Viewport.X * screen.X, Viewport.Y * screen.Y, Viewport.Width * screen.X, Viewport.Height * screen.Y);
         }
     }
 

@@ -142,9 +142,9 @@ internal static class Cloner
     /// <summary>Whether a field is the compiler's store of an auto-property that anyone may set.</summary>
     private static bool BacksPublicSetter(Type declaring, FieldInfo field)
     {
-        const string Suffix = ">k__BackingField";
-        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(Suffix, StringComparison.Ordinal)) return false;
-        var name = field.Name[1..^Suffix.Length];
+        const string suffix = ">k__BackingField";
+        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal)) return false;
+        var name = field.Name[1..^suffix.Length];
         var property = declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
         return property?.SetMethod is { IsPublic: true };
     }

@@ -385,6 +385,14 @@ public sealed class Scene
         return null;
     }
 
+    /// <summary>Adds every object with this name, active or not, to <paramref name="results"/> in scene order (after clearing it).</summary>
+    public void FindAllIncludingInactive(string name, List<SceneObject> results)
+    {
+        results.Clear();
+        foreach (var obj in objects)
+            if (!obj.IsDestroyed && obj.Name == name) results.Add(obj);
+    }
+
     /// <summary>The first active object with this tag, or null. Costs the number of objects with the tag.</summary>
     public SceneObject? FindWithTag(string tag)
     {

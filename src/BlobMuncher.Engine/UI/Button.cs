@@ -1,5 +1,4 @@
 using System.Numerics;
-using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.UI;
 

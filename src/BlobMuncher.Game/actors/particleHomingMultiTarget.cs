@@ -32,7 +32,7 @@ public sealed class particleHomingMultiTarget : Component
     private int index;
 
     /// <summary>The grown blobs found by the latest search.</summary>
-    private List<SceneObject> EnemyTarget = new();
+    private readonly List<SceneObject> EnemyTarget = new();
 
     protected override void BeforeFirstFrame()
     {

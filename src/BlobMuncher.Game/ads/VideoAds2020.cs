@@ -5,8 +5,8 @@ namespace BlobMuncher.Game.Ads;
 
 /// <summary>
 /// Shows full-screen video adverts and pays their rewards: "CoinsX5" counts the coins that kills earned
-/// five times and closes the level-complete panel; "Continue" refills the hit points and closes the
-/// game-over panel. Buttons of those panels call <see cref="ShowRewardedAdManager"/> with the kind.
+/// five times, closes the level-complete panel and saves the progress; "Continue" refills the hit
+/// points, closes the game-over panel and saves the progress if a saved value changed. Buttons of those panels call <see cref="ShowRewardedAdManager"/> with the kind.
 /// The service reports the end of each advert once, in a later frame, through <see cref="HandleShowResult"/>.
 /// Without a registered <see cref="IVideoAdService"/> nothing is shown and no result comes.
 /// </summary>
@@ -78,6 +78,8 @@ public sealed class VideoAds2020 : Component
             GM.CoinGet = 0;
             LevelCompletePanel?.SetActive(false);
             GM.Playing = true;
+            // The player watched an advert for these coins: they must outlive a retry or a quit.
+            GM.Save();
         }
         if (adtype == "Continue" && GM is not null)
         {
@@ -85,6 +87,7 @@ public sealed class VideoAds2020 : Component
             PowerButtons?.SetActive(true);
             GM.Playing = true;
             GM.HP = GM.MaxHP;
+            GM.SaveIfChanged();
         }
     }
 

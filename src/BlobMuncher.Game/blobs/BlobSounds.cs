@@ -21,7 +21,7 @@ public static class BlobSounds
     /// A tone gliding from <paramref name="from"/> to <paramref name="to"/> hertz over <paramref name="seconds"/>,
     /// fading at <paramref name="decay"/> per second; <paramref name="harmonics"/> adds odd overtones for a rougher sound.
     /// </summary>
-    private static AudioClip Sweep(string name, double from, double to, double seconds, double decay, double amplitude,
+    internal static AudioClip Sweep(string name, double from, double to, double seconds, double decay, double amplitude,
         int sampleRate, double harmonics = 0)
     {
         int frames = (int)(seconds * sampleRate);

@@ -37,7 +37,7 @@ public sealed partial class ColorChanger : Component
     /// <summary>Second end of the pulse, by colour index.</summary>
     public Rgba[] colorEnd = [];
 
-    private float duration = 1.0f;
+    private readonly float duration = 1.0f;
 
     /// <summary>Index into <see cref="colorStart"/> and <see cref="colorEnd"/> that the pulse uses.</summary>
     public int RandomColor;

@@ -16,7 +16,7 @@ public sealed class ColorChangers : Component
     /// <summary>The palette; must hold at least one colour.</summary>
     public Rgba[] color = [];
 
-    private float duration = 1.0f;
+    private readonly float duration = 1.0f;
 
     /// <summary>Palette index of the pulse's second end.</summary>
     public int RandomColor;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Scenes;
 

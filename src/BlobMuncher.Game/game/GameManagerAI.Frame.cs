@@ -55,24 +55,17 @@ public sealed partial class GameManagerAI
     // ----- power timers -----
 
     /// <summary>Starts Fire when it is fully charged; called by its fire button.</summary>
-    public void FireOn()
-    {
-        if (FireTime >= FireTimeMax) FirePowerOn = true;
-    }
+    public void FireOn() => TurnOn(FireRow);
 
-    public void BeamOn()
-    {
-        if (BeamTime >= BeamTimeMax) BeamPowerOn = true;
-    }
+    public void BeamOn() => TurnOn(BeamRow);
 
-    public void IceOn()
-    {
-        if (IceTime >= IceTimeMax) IcePowerOn = true;
-    }
+    public void IceOn() => TurnOn(IceRow);
 
-    public void LightningOn()
+    public void LightningOn() => TurnOn(LightningRow);
+
+    private void TurnOn(PowerRow power)
     {
-        if (LightningTime >= LightningTimeMax) LightningPowerOn = true;
+        if (power.Charge(this) >= power.FullCharge(this)) power.Firing(this) = true;
     }
 
     /// <summary>
@@ -82,10 +75,11 @@ public sealed partial class GameManagerAI
     public void PowerManager()
     {
         float dt = Time.DeltaTime;
-        RunPowerTimer(ref FirePowerOn, ref FireTime, FireTimeMax, FileFillImage, SoldPowerFire2 == 1 ? FirePower2Prefab : FirePowerPrefab, dt);
-        RunPowerTimer(ref BeamPowerOn, ref BeamTime, BeamTimeMax, BeamFileFillImage, SoldPowerBeam2 == 1 ? BeamPower2Prefab : BeamPowerPrefab, dt);
-        RunPowerTimer(ref IcePowerOn, ref IceTime, IceTimeMax, IceFileFillImage, SoldPowerIce2 == 1 ? IcePower2Prefab : IcePowerPrefab, dt);
-        RunPowerTimer(ref LightningPowerOn, ref LightningTime, LightningTimeMax, LightningFileFillImage, SoldPowerLightning2 == 1 ? LightningPower2Prefab : LightningPowerPrefab, dt);
+        foreach (var power in Powers)
+        {
+            var effect = power.Sold2(this) == 1 ? power.Effect2(this) : power.Effect(this);
+            RunPowerTimer(ref power.Firing(this), ref power.Charge(this), power.FullCharge(this), power.Indicator(this), effect, dt);
+        }
     }
 
     private static void RunPowerTimer(ref bool firing, ref float charge, float fullCharge, Image? indicator, SceneObject? effect, float dt)

@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.Settings;
 using BlobMuncher.Engine.UI;
 
 namespace BlobMuncher.Game.Game;
@@ -11,11 +12,30 @@ public sealed partial class GameManagerAI
 
     /// <summary>
     /// Writes the progress under its seventeen keys, the hit-point maximum as a real and the rest as
-    /// integers. Called after a purchase, a guard purchase attempt, a coin grant and a completed level.
+    /// integers. Called after a purchase, a guard purchase attempt, a coin grant (a paid advert reward
+    /// too) and a completed level.
     /// </summary>
-    public void Save()
+    public void Save() => WriteProgress(Settings);
+
+    /// <summary>
+    /// Saves the progress when one of its values differs from what the store holds, and writes nothing
+    /// otherwise (a continued game refills only the hit points, which are not kept).
+    /// </summary>
+    public void SaveIfChanged()
     {
-        var store = Settings;
+        var current = new SettingsStore(null, Log);
+        WriteProgress(current);
+        var stored = Settings.Snapshot();
+        foreach (var (key, value) in current.Snapshot())
+        {
+            if (stored.TryGetValue(key, out var old) && old == value) continue;
+            Save();
+            return;
+        }
+    }
+
+    private void WriteProgress(SettingsStore store)
+    {
         store.SetInt("Score", Score);
         store.SetInt("Coins", Coins);
         store.SetInt("LevelUp", LevelUp);
@@ -25,14 +45,11 @@ public sealed partial class GameManagerAI
         store.SetFloat("MaxHP", MaxHP);
         store.SetInt("SoldGuardLeft", SoldGuardLeft);
         store.SetInt("SoldGuardRight", SoldGuardRight);
-        store.SetInt("SoldPowerFire", SoldPowerFire);
-        store.SetInt("SoldPowerFire2", SoldPowerFire2);
-        store.SetInt("SoldPowerIce", SoldPowerIce);
-        store.SetInt("SoldPowerIce2", SoldPowerIce2);
-        store.SetInt("SoldPowerLightning", SoldPowerLightning);
-        store.SetInt("SoldPowerLightning2", SoldPowerLightning2);
-        store.SetInt("SoldPowerBeam", SoldPowerBeam);
-        store.SetInt("SoldPowerBeam2", SoldPowerBeam2);
+        foreach (var power in Powers)
+        {
+            store.SetInt(power.SoldKey, power.Sold(this));
+            store.SetInt(power.Sold2Key, power.Sold2(this));
+        }
     }
 
     /// <summary>
@@ -53,18 +70,12 @@ public sealed partial class GameManagerAI
         SoldGuardLeft = store.GetInt("SoldGuardLeft");
         SoldGuardRight = store.GetInt("SoldGuardRight");
 
-        SoldPowerFire = store.GetInt("SoldPowerFire");
-        SoldPowerFire2 = store.GetInt("SoldPowerFire2");
-        RestorePower(SoldPowerFire, SoldPowerFire2, FirePowerPrefab, FirePower2Prefab, FirePowerButton, FireX2txt, FireX2Soldtxt);
-        SoldPowerIce = store.GetInt("SoldPowerIce");
-        SoldPowerIce2 = store.GetInt("SoldPowerIce2");
-        RestorePower(SoldPowerIce, SoldPowerIce2, IcePowerPrefab, IcePower2Prefab, IcePowerButton, IceX2txt, IceX2Soldtxt);
-        SoldPowerLightning = store.GetInt("SoldPowerLightning");
-        SoldPowerLightning2 = store.GetInt("SoldPowerLightning2");
-        RestorePower(SoldPowerLightning, SoldPowerLightning2, LightningPowerPrefab, LightningPower2Prefab, LightningPowerButton, LightningX2txt, LightningX2Soldtxt);
-        SoldPowerBeam = store.GetInt("SoldPowerBeam");
-        SoldPowerBeam2 = store.GetInt("SoldPowerBeam2");
-        RestorePower(SoldPowerBeam, SoldPowerBeam2, BeamPowerPrefab, BeamPower2Prefab, BeamPowerButton, BeamX2txt, BeamX2Soldtxt);
+        foreach (var power in Powers)
+        {
+            power.Sold(this) = store.GetInt(power.SoldKey);
+            power.Sold2(this) = store.GetInt(power.Sold2Key);
+            RestorePower(power);
+        }
 
         if (LevelUp < 1)
         {
@@ -89,21 +100,24 @@ public sealed partial class GameManagerAI
     }
 
     /// <summary>Only the value 1 restores a tier; the second tier is restored whatever the first reads.</summary>
-    private static void RestorePower(int sold, int sold2, SceneObject? effect, SceneObject? effect2, SceneObject? button, SceneObject? offer, SceneObject? soldMark)
+    private void RestorePower(PowerRow power)
     {
-        if (sold == 1)
+        var effect = power.Effect(this);
+        var button = power.Button(this);
+        var offer = power.Offer(this);
+        if (power.Sold(this) == 1)
         {
             SetActive(effect, true);
             SetActive(button, true);
             SetActive(offer, true);
             SetLabel(offer, SoldText);
         }
-        if (sold2 == 1)
+        if (power.Sold2(this) == 1)
         {
             SetActive(effect, false);
-            SetActive(effect2, true);
+            SetActive(power.Effect2(this), true);
             SetActive(button, true);
-            SetActive(soldMark, true);
+            SetActive(power.SoldMark(this), true);
             SetActive(offer, false);
         }
     }

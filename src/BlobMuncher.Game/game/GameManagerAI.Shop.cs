@@ -1,5 +1,3 @@
-using BlobMuncher.Engine.Scenes;
-
 namespace BlobMuncher.Game.Game;
 
 // The shop: two tiers of four powers, two guards, and coin grants.
@@ -16,27 +14,26 @@ public sealed partial class GameManagerAI
     /// </summary>
     public void BuyPower(string name)
     {
-        BuyPowerTier("Fire", name, offersCoins: true, ref SoldPowerFire, ref SoldPowerFire2, FirePowerPrefab, FirePower2Prefab, FirePowerButton, FireX2txt, FireX2Soldtxt);
-        BuyPowerTier("Beam", name, offersCoins: true, ref SoldPowerBeam, ref SoldPowerBeam2, BeamPowerPrefab, BeamPower2Prefab, BeamPowerButton, BeamX2txt, BeamX2Soldtxt);
-        BuyPowerTier("Ice", name, offersCoins: false, ref SoldPowerIce, ref SoldPowerIce2, IcePowerPrefab, IcePower2Prefab, IcePowerButton, IceX2txt, IceX2Soldtxt);
-        BuyPowerTier("Lightning", name, offersCoins: true, ref SoldPowerLightning, ref SoldPowerLightning2, LightningPowerPrefab, LightningPower2Prefab, LightningPowerButton, LightningX2txt, LightningX2Soldtxt);
+        foreach (var power in Powers) BuyPowerTier(power, name);
     }
 
-    private void BuyPowerTier(string power, string name, bool offersCoins, ref int sold, ref int sold2,
-        SceneObject? effect, SceneObject? effect2, SceneObject? button, SceneObject? offer, SceneObject? soldMark)
+    private void BuyPowerTier(PowerRow power, string name)
     {
+        ref int sold2 = ref power.Sold2(this);
         if (sold2 != 0) return;
         if (Coins < PowerPrice)
         {
-            if (offersCoins) ShowBuyCoins();
+            if (power.OffersCoins) ShowBuyCoins();
             return;
         }
-        if (name != power) return;
+        if (name != power.Name) return;
+        var offer = power.Offer(this);
+        ref int sold = ref power.Sold(this);
         if (sold == 1)
         {
-            SetActive(effect2, true);
-            SetActive(effect, false);
-            SetActive(soldMark, true);
+            SetActive(power.Effect2(this), true);
+            SetActive(power.Effect(this), false);
+            SetActive(power.SoldMark(this), true);
             SetActive(offer, false);
             Coins -= PowerPrice;
             SetLabel(offer, SoldText);
@@ -45,8 +42,8 @@ public sealed partial class GameManagerAI
         else
         {
             sold = 1;
-            SetActive(effect, true);
-            SetActive(button, true);
+            SetActive(power.Effect(this), true);
+            SetActive(power.Button(this), true);
             Coins -= PowerPrice;
             SetActive(offer, true);
         }

@@ -7,9 +7,10 @@ namespace BlobMuncher.Game.Game;
 /// Writes "prefix + number + suffix" into a text label every frame without building a new string while
 /// the number stays the same, so a steady head-up display allocates nothing. Integers are written in
 /// decimal with a leading minus; reals in general format with at most seven significant digits, no
-/// trailing zeros and the current culture's decimal separator.
+/// trailing zeros and the current culture's decimal separator, unless another numeric format is given
+/// (such as "F0", the nearest whole number).
 /// </summary>
-internal sealed class HudLabel(string prefix, string suffix = "")
+internal sealed class HudLabel(string prefix, string suffix = "", string realFormat = "G7")
 {
     private TextLabel? label;
     private string? shown;
@@ -24,19 +25,19 @@ internal sealed class HudLabel(string prefix, string suffix = "")
     {
         if (target is null) return;
         long newKey = isReal ? (1L << 32) | (uint)bits : bits;
-        var realFormat = isReal ? NumberFormatInfo.CurrentInfo : null;
+        var culture = isReal ? NumberFormatInfo.CurrentInfo : null;
         // Rebuild when the number, the label, the culture of a real, or someone else's write to the label
         // changed what is shown.
-        if (shown is null || newKey != key || !ReferenceEquals(label, target) || !ReferenceEquals(format, realFormat)
+        if (shown is null || newKey != key || !ReferenceEquals(label, target) || !ReferenceEquals(format, culture)
             || !ReferenceEquals(target.Text, shown))
         {
             string number = isReal
-                ? real.ToString("G7", realFormat)
+                ? real.ToString(realFormat, culture)
                 : bits.ToString(CultureInfo.InvariantCulture);
             shown = prefix + number + suffix;
             key = newKey;
             label = target;
-            format = realFormat;
+            format = culture;
         }
         target.Text = shown;
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using BlobMuncher.Engine.Input;
-using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.CameraControls;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -70,8 +70,11 @@ internal sealed class CameraDemoControls : Component
         if (Balloon is not null) Balloon.Placement.Position = CameraDemoScene.BalloonHome;
     }
 
-    /// <summary>Back to the first scene of the list, the menu.</summary>
-    public void BackToMenu() => Scenes.Load(0);
+    /// <summary>The loader of the way back to the menu.</summary>
+    public changeScene? MenuLoader;
+
+    /// <summary>Back to the menu.</summary>
+    public void BackToMenu() => MenuLoader?.button();
 
     public void RefreshLabels()
     {

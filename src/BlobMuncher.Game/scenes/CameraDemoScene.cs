@@ -5,6 +5,7 @@ using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.CameraControls;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -60,6 +61,9 @@ public static class CameraDemoScene
         controls.Balloon = balloon;
         controls.BalloonLift = lift;
         controls.BalloonSlide = slide;
+        var menuLoader = controls.SceneObject.AddComponent<changeScene>();
+        menuLoader.sceneName = GameNames.MenuScene;
+        controls.MenuLoader = menuLoader;
         BuildInterface(scene, controls);
     }
 

@@ -22,5 +22,9 @@ public static class SceneCatalog
         scenes.Register(ZazozIvScene.Name, ZazozIvScene.Build);
         scenes.Register(SandboxScene.Name, SandboxScene.Build);
         scenes.Register(CameraDemoScene.Name, CameraDemoScene.Build);
+        scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
+        scenes.Register(ShooterScene.Name, ShooterScene.Build);
+        scenes.Register(GameOverScene.Name, GameOverScene.Build);
+        scenes.Register(MicrophoneScene.Name, MicrophoneScene.Build);
     }
 }

@@ -10,25 +10,23 @@ namespace BlobMuncher.Game.Scenes;
 
 public static partial class ZazozIvBlobs
 {
-    /// <summary>How many times larger than a blob a boss is drawn (and touched).</summary>
-    public const float BossScale = 2.6f;
-
     /// <summary>
     /// Turns one of the placed boss objects into a boss: a large pulsing blob ringed with spikes, in a
     /// colour of its own, that flies slowly at the target and carries a hit-point bar and label.
     /// </summary>
     private static void MakeBoss(SceneObject boss, int index, BlobEffects effects, ZazozIvContext context)
     {
-        boss.Placement.LocalScale = new Vector3(BossScale);
-        boss.AddComponent<SphereCollider>().Radius = 0.5f;
+        var tuning = context.Tuning;
+        boss.Placement.LocalScale = new Vector3(tuning.BossScale);
+        boss.AddComponent<SphereCollider>().Radius = tuning.BlobRadius;
         boss.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var blob = boss.AddComponent<ColorChanger>();
-        Paint(blob, index % ColorNames.Length);
+        Paint(blob, index % tuning.BlobColors.Count, tuning);
         blob.Boss = true;
-        blob.moveSpeed = 2;
-        blob.rotationSpeed = 1;
+        blob.moveSpeed = tuning.BossSpeed;
+        blob.rotationSpeed = tuning.BossTurnSpeed;
         effects.Attach(blob);
-        AddSpikes(boss, Colors[index % Colors.Length]);
+        AddSpikes(boss, tuning.BlobColors[index % tuning.BlobColors.Count]);
         var (bar, label) = BossHealthBar(boss, index, context);
         blob.HPBar = bar;
         blob.HPText = label;
@@ -55,7 +53,7 @@ public static partial class ZazozIvBlobs
     private static (Image Bar, TextLabel Label) BossHealthBar(SceneObject boss, int index, ZazozIvContext context)
     {
         var panel = UIFactory.Panel(context.Hud, $"{boss.Name} HP", Anchor.Top, new Vector2(460f, 70f), new Vector2(0f, -122f)).SceneObject;
-        var accent = Colors[index % Colors.Length];
+        var accent = context.Tuning.BlobColors[index % context.Tuning.BlobColors.Count];
         UIFactory.Label(panel, "Title", $"BOSS {index + 1}", Anchor.TopLeft, new Vector2(150f, 34f), new Vector2(16f, -6f), 26f, TextAlignment.Left, accent);
         var label = UIFactory.Label(panel, "HPText", "HP: 100", Anchor.TopRight, new Vector2(200f, 34f), new Vector2(-16f, -6f), 26f, TextAlignment.Right);
         var bar = UIFactory.Bar(panel, "HPBar", Anchor.Bottom, new Vector2(428f, 22f), new Vector2(0f, 8f), new Rgba(0.95f, 0.25f, 0.3f));

@@ -13,21 +13,24 @@ namespace BlobMuncher.Game.Scenes;
 
 public static partial class ZazozIvBlobs
 {
-    /// <summary>The one-shot effect templates that blobs and bosses clone, made once and shared.</summary>
-    internal sealed class BlobEffects
+    /// <summary>
+    /// The one-shot effect templates that blobs and bosses clone, made once and shared. Made with
+    /// <paramref name="removeThemselves"/> false they stay after playing, for a scene that replays them.
+    /// </summary>
+    internal sealed class BlobEffects(ZazozIvTuning tuning, bool removeThemselves = true)
     {
         public AudioClip MergeClip { get; } = BlobSounds.Merge();
 
         public SceneObject Touch { get; } = Burst("TouchEffect", 28, new Rgba(1f, 0.97f, 0.75f), new Rgba(1f, 0.7f, 0.2f),
-            speed: new FloatRange(3f, 8f), life: new FloatRange(0.25f, 0.55f), size: 0.28f, BlobSounds.Pop());
+            speed: new FloatRange(3f, 8f), life: new FloatRange(0.25f, 0.55f), size: 0.28f, BlobSounds.Pop(), removeThemselves);
 
         public SceneObject Die { get; } = Burst("DieEffect", 180, new Rgba(1f, 0.85f, 0.2f), new Rgba(1f, 0.25f, 0.8f),
-            speed: new FloatRange(4f, 15f), life: new FloatRange(0.6f, 1.4f), size: 0.55f, BlobSounds.Boom());
+            speed: new FloatRange(4f, 15f), life: new FloatRange(0.6f, 1.4f), size: 0.55f, BlobSounds.Boom(), removeThemselves);
 
         public SceneObject LessLife { get; } = Burst("LessLifeEffect", 70, new Rgba(1f, 0.12f, 0.1f), new Rgba(0.5f, 0f, 0f),
-            speed: new FloatRange(2f, 9f), life: new FloatRange(0.4f, 0.9f), size: 0.45f, BlobSounds.Hurt());
+            speed: new FloatRange(2f, 9f), life: new FloatRange(0.4f, 0.9f), size: 0.45f, BlobSounds.Hurt(), removeThemselves);
 
-        public SceneObject Pickup { get; } = HealthPickup();
+        public SceneObject Pickup { get; } = HealthPickup(tuning.PickupSeconds);
 
         public void Attach(ColorChanger blob)
         {
@@ -39,7 +42,7 @@ public static partial class ZazozIvBlobs
 
         /// <summary>A burst of glowing sparks that plays once where it is cloned and then removes itself.</summary>
         internal static SceneObject Burst(string name, int count, Rgba color, Rgba second, FloatRange speed, FloatRange life, float size,
-            AudioClip? sound = null)
+            AudioClip? sound = null, bool removesItself = true)
         {
             var effect = new SceneObject(name);
             if (sound is not null)
@@ -66,12 +69,12 @@ public static partial class ZazozIvBlobs
             sparks.Look.Additive = true;
             sparks.Look.Glow = true;
             sparks.Look.EndSize = 0.3f;
-            effect.AddComponent<AutoDestruct>().TimeToDestruct = life.Max + 0.3f;
+            if (removesItself) effect.AddComponent<AutoDestruct>().TimeToDestruct = life.Max + 0.3f;
             return effect;
         }
 
         /// <summary>A green orb with a white cross; touching it heals (the pickup component is the game manager's).</summary>
-        private static SceneObject HealthPickup()
+        private static SceneObject HealthPickup(float seconds)
         {
             var pickup = new SceneObject("HPPickUp");
             pickup.AddComponent<SphereCollider>().Radius = 0.7f;
@@ -83,7 +86,7 @@ public static partial class ZazozIvBlobs
                 ShapeLook.Add(stroke, RenderShape.Quad, size, Rgba.White);
             }
             var potion = pickup.AddComponent<HPotionManager>();
-            potion.TimeToDestroy = 12f;
+            potion.TimeToDestroy = seconds;
             potion.HPPopUp = Burst("HPPopUp", 50, new Rgba(0.4f, 1f, 0.5f), new Rgba(1f, 1f, 1f),
                 speed: new FloatRange(2f, 6f), life: new FloatRange(0.4f, 0.8f), size: 0.4f);
             return pickup;

@@ -9,14 +9,8 @@ namespace BlobMuncher.Game.Scenes;
 
 public static partial class ZazozIvBlobs
 {
-    /// <summary>Projectile speed of the scene's guards: fast, yet slow enough that a physics step cannot skip a blob.</summary>
-    public const float GuardBulletSpeed = 30f;
-
-    /// <summary>Seconds between two shots of a guard.</summary>
-    public const float GuardFireRate = 0.6f;
-
     /// <summary>A turret on a base, with a barrel whose tip is the muzzle, that fires glowing pellets.</summary>
-    private static void MakeGuard(SceneObject guardObject)
+    private static void MakeGuard(SceneObject guardObject, ZazozIvTuning tuning)
     {
         ShapeLook.Add(guardObject, RenderShape.Sphere, new Vector3(1.3f), new Rgba(0.55f, 0.62f, 0.72f));
         var barrel = guardObject.CreateChild("Barrel");
@@ -30,18 +24,18 @@ public static partial class ZazozIvBlobs
         guardObject.Placement.Rotation = Rotations.LookRotation(new Vector3(-home.X, -home.Y, 0f));
 
         var guard = guardObject.AddComponent<Guard>();
-        guard.Bullet = Projectile();
+        guard.Bullet = Projectile(tuning);
         guard.BulletSpawner = muzzle.Placement;
-        guard.BulletSpeed = GuardBulletSpeed;
-        guard.FireRate = GuardFireRate;
+        guard.BulletSpeed = tuning.GuardBulletSpeed;
+        guard.FireRate = tuning.GuardFireRate;
     }
 
     /// <summary>The guards' projectile: a rigid body with a trigger, tagged "bullet" so that it kills the grown blob it touches.</summary>
-    internal static SceneObject Projectile()
+    internal static SceneObject Projectile(ZazozIvTuning tuning)
     {
         var shot = new SceneObject("GuardBullet") { Tag = GameNames.BulletTag };
         shot.AddComponent<RigidBody>();
-        shot.AddComponent<SphereCollider>().Radius = 0.25f;
+        shot.AddComponent<SphereCollider>().Radius = tuning.GuardBulletRadius;
         ShapeLook.Add(shot, RenderShape.Sphere, new Vector3(0.35f), new Rgba(1f, 0.92f, 0.4f), glow: true);
         return shot;
     }

@@ -19,63 +19,39 @@ public static partial class ZazozIvBlobs
     public const string BlobTag = "blob";
 
     /// <summary>
-    /// The nine blob colours, by colour index. They differ in hue and in lightness, so neighbours in the
-    /// list stay apart on screen; the colour symbols cover players who still cannot tell two apart.
-    /// </summary>
-    public static readonly string[] ColorNames = ["Red", "Blue", "Yellow", "Green", "Purple", "Orange", "Cyan", "Pink", "White"];
-
-    public static readonly Rgba[] Colors =
-    [
-        new(0.93f, 0.18f, 0.20f),
-        new(0.18f, 0.42f, 1.00f),
-        new(1.00f, 0.88f, 0.16f),
-        new(0.16f, 0.76f, 0.30f),
-        new(0.60f, 0.30f, 0.92f),
-        new(1.00f, 0.52f, 0.08f),
-        new(0.12f, 0.86f, 0.92f),
-        new(1.00f, 0.48f, 0.78f),
-        new(0.94f, 0.94f, 0.96f),
-    ];
-
-    /// <summary>
-    /// Index of the ripe pulse in <see cref="PulseStarts"/>/<see cref="PulseEnds"/>: one past the blob
-    /// colours, so every ripe blob flashes the same white-to-red warning whatever its colour.
+    /// Index of the ripe pulse in a blob's pulse colours: one past the nine blob colours, so every ripe
+    /// blob flashes the same warning whatever its colour.
     /// </summary>
     public const int RipePulse = 9;
-
-    /// <summary>The blob colours followed by the ripe warning's white.</summary>
-    public static readonly Rgba[] PulseStarts = [.. Colors, new Rgba(1f, 1f, 1f)];
-
-    /// <summary>Darker shades of the blob colours (bosses pulse between a colour and its shade), then the warning red.</summary>
-    public static readonly Rgba[] PulseEnds = [.. Colors.Select(c => new Rgba(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f)), new Rgba(1f, 0.08f, 0.05f)];
 
     /// <summary>Called by the main builder once the field, the bosses, the guards and the effect objects exist.</summary>
     public static void Build(Scene scene, ZazozIvContext context)
     {
-        var effects = new BlobEffects();
-        context.BlobTemplates.Add(BlobTemplate(effects));
+        var tuning = context.Tuning;
+        var effects = new BlobEffects(tuning);
+        context.BlobTemplates.Add(BlobTemplate(effects, tuning));
         GiveTargetsColliders(context);
         for (int i = 0; i < context.Bosses.Count; i++) MakeBoss(context.Bosses[i], i, effects, context);
-        MakePowers(context.PowerEffects);
-        MakeGuard(context.GuardLeft);
-        MakeGuard(context.GuardRight);
-        MakeDecorations(scene, context.Field);
+        MakePowers(context.PowerEffects, tuning.PowerLooks);
+        MakeGuard(context.GuardLeft, tuning);
+        MakeGuard(context.GuardRight, tuning);
+        MakeDecorations(scene, context.Field, tuning.LanternPalette);
         scene.CreateObject("ColorSymbols", context.Field).AddComponent<ColorSymbolToggle>();
     }
 
     /// <summary>The fresh blob that the game manager clones at its spawn points.</summary>
-    internal static SceneObject BlobTemplate(BlobEffects effects)
+    internal static SceneObject BlobTemplate(BlobEffects effects, ZazozIvTuning tuning)
     {
         var template = new SceneObject("Blob") { Tag = BlobTag };
-        template.AddComponent<SphereCollider>().Radius = 0.5f;
+        template.AddComponent<SphereCollider>().Radius = tuning.BlobRadius;
         template.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var sound = template.AddComponent<SoundSource>();
         sound.Clip = effects.MergeClip;
         sound.Volume = 0.5f;
         var blob = template.AddComponent<ColorChanger>();
-        Paint(blob, RipePulse);
-        blob.moveSpeed = 6;
-        blob.rotationSpeed = 6;
+        Paint(blob, RipePulse, tuning);
+        blob.moveSpeed = tuning.BlobSpeed;
+        blob.rotationSpeed = tuning.BlobTurnSpeed;
         blob.MergeSound = sound;
         blob.TouchMe = RipeHalo(template);
         effects.Attach(blob);
@@ -83,11 +59,16 @@ public static partial class ZazozIvBlobs
         return template;
     }
 
-    private static void Paint(ColorChanger blob, int pulse)
+    /// <summary>
+    /// Gives a blob the scene's colours: it pulses from a blob colour (or, ripe, the warning's start) to
+    /// that colour's shade (or the warning's end).
+    /// </summary>
+    private static void Paint(ColorChanger blob, int pulse, ZazozIvTuning tuning)
     {
-        blob.colorStart = [.. PulseStarts];
-        blob.colorEnd = [.. PulseEnds];
-        blob.ColorName = [.. ColorNames];
+        float shade = tuning.BlobShade;
+        blob.colorStart = [.. tuning.BlobColors, tuning.RipeWarningStart];
+        blob.colorEnd = [.. tuning.BlobColors.Select(c => new Rgba(c.R * shade, c.G * shade, c.B * shade)), tuning.RipeWarningEnd];
+        blob.ColorName = [.. tuning.BlobColorNames];
         blob.RandomColor = pulse;
         blob.targetChoice = [GameNames.TargetLeftTag, GameNames.TargetRightTag];
     }
@@ -105,16 +86,12 @@ public static partial class ZazozIvBlobs
     private static void GiveTargetsColliders(ZazozIvContext context)
     {
         foreach (var target in new[] { context.TargetLeft, context.TargetRight })
-            if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = 1.2f;
+            if (target.GetComponent<Collider>() is null) target.AddComponent<SphereCollider>().Radius = context.Tuning.TargetRadius;
     }
 
     /// <summary>Lanterns down both sides of the field that shimmer through a palette of their own.</summary>
-    private static void MakeDecorations(Scene scene, SceneObject field)
+    private static void MakeDecorations(Scene scene, SceneObject field, IReadOnlyList<Rgba> palette)
     {
-        Rgba[] palette =
-        [
-            new(0.35f, 0.55f, 1f), new(0.75f, 0.35f, 1f), new(0.2f, 0.9f, 0.8f), new(1f, 0.6f, 0.85f), new(0.95f, 0.85f, 0.4f),
-        ];
         var root = scene.CreateObject("Lanterns", field);
         for (int i = 0; i < 10; i++)
         {

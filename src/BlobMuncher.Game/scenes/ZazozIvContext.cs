@@ -13,6 +13,9 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public sealed class ZazozIvContext
 {
+    /// <summary>The scene's values; hooks take theirs from here.</summary>
+    public required ZazozIvTuning Tuning { get; init; }
+
     /// <summary>The game manager, on the object named "GameManager".</summary>
     public required GameManagerAI Manager { get; init; }
 

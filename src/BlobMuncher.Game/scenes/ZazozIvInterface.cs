@@ -4,6 +4,7 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
+using BlobMuncher.Game.Shooter;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -14,11 +15,6 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 internal sealed class ZazozIvInterface
 {
-    public static readonly Rgba FireColor = new(1f, 0.45f, 0.15f);
-    public static readonly Rgba BeamColor = new(0.75f, 0.4f, 1f);
-    public static readonly Rgba IceColor = new(0.45f, 0.85f, 1f);
-    public static readonly Rgba LightningColor = new(1f, 0.9f, 0.25f);
-
     private static readonly Rgba Good = new(0.35f, 0.9f, 0.45f);
     private static readonly Rgba Danger = new(0.95f, 0.3f, 0.35f);
     private static readonly Rgba Muted = new(0.75f, 0.78f, 0.88f);
@@ -26,10 +22,12 @@ internal sealed class ZazozIvInterface
     private static readonly Rgba SoldBack = new(0.09f, 0.24f, 0.13f);
 
     private readonly GameManagerAI manager;
+    private readonly ZazozIvTuning tuning;
 
-    private ZazozIvInterface(Scene scene, GameManagerAI manager)
+    private ZazozIvInterface(Scene scene, GameManagerAI manager, ZazozIvTuning tuning)
     {
         this.manager = manager;
+        this.tuning = tuning;
         var canvas = UIFactory.Canvas(scene);
         Canvas = canvas.SceneObject;
 
@@ -98,7 +96,7 @@ internal sealed class ZazozIvInterface
 
     public SceneObject GameOverPanel { get; }
 
-    public static ZazozIvInterface Build(Scene scene, GameManagerAI manager) => new(scene, manager);
+    public static ZazozIvInterface Build(Scene scene, GameManagerAI manager, ZazozIvTuning tuning) => new(scene, manager, tuning);
 
     // ----- head-up display -----
 
@@ -130,10 +128,10 @@ internal sealed class ZazozIvInterface
         var group = UIFactory.Group(Canvas, "PowersButton", Anchor.Right, new Vector2(size, 4 * size + 3 * gap), new Vector2(-16f, -70f)).SceneObject;
         group.SetActive(false);
         manager.PowersButton = group;
-        (manager.FirePowerButton, manager.FileFillImage) = PowerButton(group, 0, "Fire", FireColor, nameof(GameManagerAI.FireOn));
-        (manager.BeamPowerButton, manager.BeamFileFillImage) = PowerButton(group, 1, "Beam", BeamColor, nameof(GameManagerAI.BeamOn));
-        (manager.IcePowerButton, manager.IceFileFillImage) = PowerButton(group, 2, "Ice", IceColor, nameof(GameManagerAI.IceOn));
-        (manager.LightningPowerButton, manager.LightningFileFillImage) = PowerButton(group, 3, "Lightning", LightningColor, nameof(GameManagerAI.LightningOn));
+        (manager.FirePowerButton, manager.FileFillImage) = PowerButton(group, 0, "Fire", tuning.FireColor, nameof(GameManagerAI.FireOn));
+        (manager.BeamPowerButton, manager.BeamFileFillImage) = PowerButton(group, 1, "Beam", tuning.BeamColor, nameof(GameManagerAI.BeamOn));
+        (manager.IcePowerButton, manager.IceFileFillImage) = PowerButton(group, 2, "Ice", tuning.IceColor, nameof(GameManagerAI.IceOn));
+        (manager.LightningPowerButton, manager.LightningFileFillImage) = PowerButton(group, 3, "Lightning", tuning.LightningColor, nameof(GameManagerAI.LightningOn));
         return group;
 
         (SceneObject, Image) PowerButton(SceneObject parent, int index, string power, Rgba color, string operation)
@@ -152,7 +150,6 @@ internal sealed class ZazozIvInterface
     private SceneObject BuildSpawnerButton()
     {
         var button = UIFactory.Button(Canvas, "SpawnerButton", $"+{manager.NumberOfSpawn} blobs", Anchor.BottomLeft, new Vector2(200f, 64f), new Vector2(16f, 16f));
-        button.Bind(() => ZazozIvBurst.Spawn(manager));
         // Shown when play starts or resumes.
         button.SceneObject.SetActive(false);
         manager.SpawnerButton = button.SceneObject;
@@ -163,7 +160,7 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildPauseMenu()
     {
-        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(420f, 440f)).SceneObject;
+        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(420f, 520f)).SceneObject;
         menu.SetActive(false);
         manager.MenuPanel = menu;
         UIFactory.Label(menu, "Title", "Paused", Anchor.Top, new Vector2(380f, 60f), new Vector2(0f, -18f), 42f);
@@ -176,7 +173,12 @@ internal sealed class ZazozIvInterface
         retry.Bind(manager, nameof(GameManagerAI.RetryManager));
         var quit = UIFactory.Button(menu, "Quit", "Quit", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -260f), Danger);
         quit.Bind(() => manager.Scenes.Quit());
-        var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -350f), isOn: true);
+        // The side-on shooter; game time runs again first, so the shooter does not open frozen.
+        var shooter = UIFactory.Button(menu, "Shooter", "Space shooter", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -340f), UITheme.Accent);
+        UIFactory.LabelOf(shooter)!.Color = new Rgba(0.15f, 0.1f, 0f);
+        shooter.Bind(manager, nameof(GameManagerAI.Play));
+        shooter.Bind(shooter.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
+        var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -434f), isOn: true);
         lights.Changed += on => manager.LightsManager(on ? 1 : 0);
         return menu;
     }
@@ -250,10 +252,10 @@ internal sealed class ZazozIvInterface
         var close = UIFactory.Button(shop, "Close", "Close", Anchor.TopLeft, new Vector2(130f, 50f), new Vector2(22f, -18f), Danger);
         close.Bind(CloseShop);
 
-        (manager.FireX2txt, manager.FireX2Soldtxt) = PowerRow(shop, 0, "Fire", FireColor);
-        (manager.BeamX2txt, manager.BeamX2Soldtxt) = PowerRow(shop, 1, "Beam", BeamColor);
-        (manager.IceX2txt, manager.IceX2Soldtxt) = PowerRow(shop, 2, "Ice", IceColor);
-        (manager.LightningX2txt, manager.LightningX2Soldtxt) = PowerRow(shop, 3, "Lightning", LightningColor);
+        (manager.FireX2txt, manager.FireX2Soldtxt) = PowerRow(shop, 0, "Fire", tuning.FireColor);
+        (manager.BeamX2txt, manager.BeamX2Soldtxt) = PowerRow(shop, 1, "Beam", tuning.BeamColor);
+        (manager.IceX2txt, manager.IceX2Soldtxt) = PowerRow(shop, 2, "Ice", tuning.IceColor);
+        (manager.LightningX2txt, manager.LightningX2Soldtxt) = PowerRow(shop, 3, "Lightning", tuning.LightningColor);
 
         var guards = UIFactory.Group(shop, "Guards", Anchor.Top, new Vector2(900f, 100f), new Vector2(0f, -404f)).SceneObject;
         (manager.GuardLeftPriceTxt, manager.SoldGuardLeftUI) = GuardBlock(guards, 0f, "Left guard", "left");

@@ -15,18 +15,16 @@ public static class ZazozIvScene
 {
     public const string Name = GameNames.MainScene;
 
-    /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
-    public const float StartSpawnRate = 1.5f;
+    /// <summary>Builds the scene the game plays, with <see cref="ZazozIvTuning.Default"/>.</summary>
+    public static void Build(Scene scene) => Build(scene, ZazozIvTuning.Default);
 
-    /// <summary>Seconds until the first blob, so the player sees the field before it fills.</summary>
-    public const float FirstSpawnTime = 1f;
-
-    public static void Build(Scene scene)
+    public static void Build(Scene scene, ZazozIvTuning tuning)
     {
         var world = ZazozIvWorld.Build(scene);
         var manager = world.ManagerObject.AddComponent<GameManagerAI>();
-        manager.SpawnRate = StartSpawnRate;
-        manager.SpawnTime = FirstSpawnTime;
+        manager.SpawnRate = tuning.StartSpawnRate;
+        manager.SpawnTime = tuning.FirstSpawnTime;
+        manager.IsCheat = tuning.CheatPresses;
         // The scene opens on its title with play stopped; the title's Play button calls StartPlay().
         manager.Playing = false;
         manager.Spawner.AddRange(world.SpawnPoints);
@@ -38,10 +36,11 @@ public static class ZazozIvScene
 
         FieldCameraRig.Attach(world.Camera, manager, world.Bosses);
 
-        var ui = ZazozIvInterface.Build(scene, manager);
+        var ui = ZazozIvInterface.Build(scene, manager, tuning);
 
         var context = new ZazozIvContext
         {
+            Tuning = tuning,
             Manager = manager,
             Camera = world.Camera,
             Field = world.Field,
@@ -63,11 +62,16 @@ public static class ZazozIvScene
         };
 
         ZazozIvBlobs.Build(scene, context);
+        ZazozIvActors.Build(scene, context);
 
         ZazozIvServices.Build(scene, context);
 
+        ZazozIvAudio.Build(scene, context);
+
         // The timed activator shows the bosses in level order on its own clock, whatever the level.
         var bossTimer = scene.CreateObject("BossTimer", world.Field);
-        bossTimer.AddComponent<GameManager>().Boss.AddRange(world.Bosses);
+        var bossActivator = bossTimer.AddComponent<GameManager>();
+        bossActivator.TimeToShow = tuning.FirstBossSeconds;
+        bossActivator.Boss.AddRange(world.Bosses);
     }
 }

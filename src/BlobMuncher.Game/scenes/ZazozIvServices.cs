@@ -56,8 +56,11 @@ public static class ZazozIvServices
     private static void BuildPlayGamesPanel(SceneObject pauseMenu, LeaderBoard board)
     {
         const float width = 300f, gap = 20f;
-        if (pauseMenu.GetComponent<RectPlacement>() is { } menu) menu.Offset -= new Vector2((width + gap) * 0.5f, 0f);
-        var panel = UIFactory.Panel(pauseMenu, "PlayGamesPanel", Anchor.Right, new Vector2(width, 440f), new Vector2(width + gap, 0f)).SceneObject;
+        var menu = pauseMenu.GetComponent<RectPlacement>();
+        if (menu is not null) menu.Offset -= new Vector2((width + gap) * 0.5f, 0f);
+        // As tall as the menu beside it.
+        float height = menu?.Size.Y ?? 440f;
+        var panel = UIFactory.Panel(pauseMenu, "PlayGamesPanel", Anchor.Right, new Vector2(width, height), new Vector2(width + gap, 0f)).SceneObject;
         UIFactory.Label(panel, "Title", "Play Games", Anchor.Top, new Vector2(260f, 50f), new Vector2(0f, -18f), 34f, TextAlignment.Center, UITheme.Accent);
         board.ScoreTxt = UIFactory.Label(panel, "ScoreTxt", "0", Anchor.Top, new Vector2(260f, 40f), new Vector2(0f, -70f), 30f);
         var leaderboard = UIFactory.Button(panel, "LeaderboardButton", "Leaderboard", Anchor.Top, new Vector2(240f, 58f), new Vector2(0f, -126f));

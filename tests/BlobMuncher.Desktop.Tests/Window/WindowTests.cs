@@ -1,5 +1,6 @@
 using BlobMuncher.Desktop.Window;
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Settings;
 using BlobMuncher.Engine.UI;
 using Raylib_cs;
@@ -118,6 +119,48 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_zero_length_click_and_key_tap_are_a_press_in_the_next_frame_and_a_release_in_the_one_after()
+    {
+        Assert.True(XDisplay.HasXdotool, "xdotool is needed to send pointer events (.ci/run installs it).");
+        var runtime = new GameRuntime();
+        var scene = new TestScene();
+        runtime.LoadScene("test", scene.Build);
+        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        RunFrames(host, 3);
+        var window = XDisplay.FindWindow(DesktopOptions.Title);
+        var ui = UISystem.Of(runtime.Scene);
+        var buttonRect = ui.DrawList[ui.DrawList.IndexOfSource(scene.Button.TargetGraphic!)].Rect;
+        XDisplay.MoveTo(window, (int)buttonRect.Center.X, (int)(runtime.Input.ScreenSize.Y - buttonRect.Center.Y));
+        RunFrames(host, 2);
+        var input = runtime.Input;
+
+        XDisplay.ZeroLengthClick();
+        RunUntil(host, () => input.GetPointerButtonDown(PointerButton.Primary));
+        Assert.True(input.GetPointerButtonDown(PointerButton.Primary), "the click never arrived");
+        Assert.True(input.GetPointerButton(PointerButton.Primary));
+        Assert.False(input.GetPointerButtonUp(PointerButton.Primary));
+        Assert.Equal(TouchPhase.Began, Assert.Single(Touches(input)).Phase);
+        RunFrames(host, 1);
+        Assert.True(input.GetPointerButtonUp(PointerButton.Primary));
+        Assert.False(input.GetPointerButton(PointerButton.Primary));
+        Assert.Equal(TouchPhase.Ended, Assert.Single(Touches(input)).Phase);
+        RunFrames(host, 2);
+        Assert.Equal(1, scene.ButtonClicks);
+
+        XDisplay.ZeroLengthKeyTap("Escape");
+        RunUntil(host, () => input.GetKeyDown(KeyCode.Escape));
+        Assert.True(input.GetKeyDown(KeyCode.Escape), "the key tap never arrived");
+        Assert.True(input.GetKey(KeyCode.Escape));
+        Assert.False(input.GetKeyUp(KeyCode.Escape));
+        RunFrames(host, 1);
+        Assert.True(input.GetKeyUp(KeyCode.Escape));
+        Assert.False(input.GetKey(KeyCode.Escape));
+        RunFrames(host, 2);
+        Assert.Equal(1, scene.Watcher.EscapePresses);
+    }
+
+    [WindowFact]
     public void A_frame_rate_asked_for_by_a_component_paces_the_frames()
     {
         var runtime = new GameRuntime();
@@ -205,6 +248,8 @@ public sealed class WindowTests
         Assert.Equal(1, backend.Saves);
         Assert.Equal(42, backend.Stored["Coins"].Int);
     }
+
+    private static Touch[] Touches(Engine.Input.InputState input) => Enumerable.Range(0, input.TouchCount).Select(input.GetTouch).ToArray();
 
     private static void RunUntil(DesktopHost host, Func<bool> done)
     {

@@ -26,6 +26,12 @@ internal static unsafe partial class XDisplay
 
     public static void LeftUp() => Xdotool("mouseup", "1");
 
+    /// <summary>A left click with no time between press and release, as a tool or a touchpad tap sends it.</summary>
+    public static void ZeroLengthClick() => Xdotool("click", "1");
+
+    /// <summary>A key pressed and released with no time in between.</summary>
+    public static void ZeroLengthKeyTap(string key) => Xdotool("key", "--delay", "0", key);
+
     /// <summary>Presses or releases a key by its X name ("Escape", "Control_L").</summary>
     public static void KeyDown(string key) => Xdotool("keydown", key);
 

@@ -11,7 +11,7 @@ public sealed class ParticleSystemTests
 {
     private const float Frame = 0.1f;
 
-    private static ParticleSystem AddSystem(SceneObject obj, float rate = 10f, float lifetime = 1f, float speed = 1f)
+    internal static ParticleSystem AddSystem(SceneObject obj, float rate = 10f, float lifetime = 1f, float speed = 1f)
     {
         var ps = obj.AddComponent<ParticleSystem>();
         ps.Emission.RatePerSecond = rate;
@@ -276,49 +276,6 @@ public sealed class ParticleSystemTests
         Assert.Empty(ps.Emission.Bursts);
         Assert.Equal(0, copy.ParticleCount);
         Assert.Equal(2, scene.GetSystem<ParticleWorld>().Systems.Count);
-    }
-
-    [Fact]
-    public void A_large_system_moves_the_same_on_several_threads_as_on_one()
-    {
-        (Particle[] Particles, string[] Hits) Run()
-        {
-            var runtime = new GameRuntime(new RuntimeOptions { Seed = 3 });
-            ParticleSystem ps = null!;
-            var hits = new List<string>();
-            runtime.LoadScene("big", s =>
-            {
-                ps = AddSystem(s.CreateObject("swarm"), rate: 0f, lifetime: 4f, speed: 6f);
-                ps.MaxParticles = 40_000;
-                ps.Shape.Kind = EmitterShapeKind.Sphere;
-                ps.Collision.Enabled = true;
-                ps.Collision.DiesOnHit = false;
-                for (int i = 0; i < 30; i++)
-                {
-                    var blob = s.CreateObject($"blob{i}");
-                    blob.Placement.Position = new Vector3(i % 5 - 2, i / 5 % 3 - 1, i / 15) * 2.5f;
-                    blob.AddComponent<SphereCollider>().Radius = 0.8f;
-                    blob.AddComponent<ContactProbe>();
-                }
-            });
-            ps.Emit(40_000);
-            runtime.RunFrames(10, Frame);
-            foreach (var obj in ps.Scene.AllObjects)
-                if (obj.GetComponent<ContactProbe>() is { } probe) hits.Add($"{obj.Name}:{probe.ParticleHits.Count}");
-            return (ps.LiveParticles.ToArray(), hits.ToArray());
-        }
-
-        var parallel = Run();
-        WorkerPool.Serial = true;
-        try
-        {
-            var serial = Run();
-            Assert.Equal(serial.Hits, parallel.Hits);
-            Assert.Equal(serial.Particles.Length, parallel.Particles.Length);
-            Assert.True(serial.Particles.AsSpan().SequenceEqual(parallel.Particles), "particles differ between one and several threads");
-        }
-        finally { WorkerPool.Serial = false; }
-        Assert.Contains(parallel.Hits, h => !h.EndsWith(":0"));
     }
 
     [Fact]

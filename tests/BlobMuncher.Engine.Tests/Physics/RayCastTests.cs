@@ -95,7 +95,7 @@ public sealed class RayCastTests
         runtime.RunFrame(0.02f);
         Assert.Equal(2, near.Presses);
 
-        // A UI element that takes the press (the UI runs before the physics world) keeps it from colliders.
+        // A UI element that takes the press (the UI runs before picking) keeps it from colliders.
         scene.GetSystem<PressTaker>();
         runtime.Input.SetTouches([]);
         runtime.Input.PressPointer(PointerButton.Primary);

@@ -1,8 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using BlobMuncher.App;
 
-namespace BlobMuncher.Game.Tests.Blobs;
+namespace BlobMuncher.App.Tests;
 
 /// <summary>The main scene run headless by the app, with a scripted player who pops every grown blob.</summary>
 public sealed class BlobScenarioTests : IDisposable

@@ -1,7 +1,6 @@
 using System.Text.Json;
-using BlobMuncher.App;
 
-namespace BlobMuncher.Game.Tests.Scenes;
+namespace BlobMuncher.App.Tests;
 
 /// <summary>The main scene run by the app's headless mode, as a player script would drive it.</summary>
 public sealed class ZazozIvHeadlessTests : IDisposable

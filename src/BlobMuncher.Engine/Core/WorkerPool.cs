@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace BlobMuncher.Engine.Physics;
+namespace BlobMuncher.Engine.Core;
 
 /// <summary>
 /// A few background threads that help the main thread through chunked engine work (the motion and
@@ -21,9 +21,11 @@ internal sealed class WorkerPool
     private int nextChunk;
     private int running;
     private int busy;
+    private int helperChunks;
     private Exception? failure;
 
-    private WorkerPool(int helpers)
+    /// <summary>A pool of <paramref name="helpers"/> threads; the engine shares <see cref="Shared"/>, a test may make its own.</summary>
+    internal WorkerPool(int helpers)
     {
         helperCount = helpers;
         for (int i = 0; i < helpers; i++)
@@ -32,11 +34,17 @@ internal sealed class WorkerPool
 
     public static WorkerPool Shared => SharedPool.Value;
 
-    /// <summary>Makes every run do its chunks on the calling thread alone (tests compare both ways).</summary>
+    /// <summary>
+    /// Makes every run do its chunks on the calling thread alone, so tests can compare both ways. It is
+    /// process-wide: a test that sets it must run with no other test beside it.
+    /// </summary>
     internal static bool Serial { get; set; }
 
     /// <summary>Threads that can work at once, the caller's included.</summary>
     public int Parallelism => helperCount + 1;
+
+    /// <summary>Chunks the helper threads have run since the pool was made (the callers' own are not counted).</summary>
+    internal int HelperChunks => Volatile.Read(ref helperChunks);
 
     /// <summary>Runs chunks 0 … <paramref name="chunks"/> − 1 of <paramref name="job"/> and waits for all of them.</summary>
     public void Run(int chunks, IChunkWork job)
@@ -70,11 +78,17 @@ internal sealed class WorkerPool
         }
     }
 
-    private void Drain()
+    /// <summary>Runs chunks until none is left; returns how many this thread ran.</summary>
+    private int Drain()
     {
         var job = work!;
-        int chunk;
-        while ((chunk = Interlocked.Increment(ref nextChunk)) < chunkCount) job.RunChunk(chunk);
+        int chunk, done = 0;
+        while ((chunk = Interlocked.Increment(ref nextChunk)) < chunkCount)
+        {
+            job.RunChunk(chunk);
+            done++;
+        }
+        return done;
     }
 
     private void HelperLoop()
@@ -82,7 +96,7 @@ internal sealed class WorkerPool
         while (true)
         {
             wake.Wait();
-            try { Drain(); }
+            try { Interlocked.Add(ref helperChunks, Drain()); }
             catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
             finally
             {

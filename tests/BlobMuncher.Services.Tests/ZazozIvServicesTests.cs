@@ -7,7 +7,7 @@ using BlobMuncher.Game.Services;
 using BlobMuncher.Services.Hosting;
 using BlobMuncher.Services.PlayGames;
 
-namespace BlobMuncher.Game.Tests.Services;
+namespace BlobMuncher.Services.Tests;
 
 /// <summary>The services in the main scene, played through their buttons with the local stand-ins.</summary>
 public sealed class ZazozIvServicesTests : IDisposable

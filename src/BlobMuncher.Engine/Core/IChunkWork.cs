@@ -1,4 +1,4 @@
-namespace BlobMuncher.Engine.Physics;
+namespace BlobMuncher.Engine.Core;
 
 /// <summary>Work split into numbered chunks that may run at the same time on different threads.</summary>
 internal interface IChunkWork

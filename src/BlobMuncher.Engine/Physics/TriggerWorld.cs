@@ -1,0 +1,150 @@
+using System.Numerics;
+using BlobMuncher.Engine.Maths;
+using BlobMuncher.Engine.Scenes;
+
+namespace BlobMuncher.Engine.Physics;
+
+/// <summary>
+/// The trigger contacts of one kind of collider, shared by the 3D and 2D worlds. It keeps the attached
+/// colliders and, at each physics step (<see cref="FindContacts"/>), takes a snapshot of every enabled
+/// collider's solid where its object stands, finds the overlapping pairs through the grid broadphase and
+/// makes one contact call on both objects of each pair that began to overlap: first the object of the
+/// older collider, then the other. Colliders of one object never meet each other. A pair is reported
+/// again only after it has separated.
+/// </summary>
+internal sealed class TriggerWorld<TKind, TCollider, TShape>
+    where TKind : struct, ITriggerKind<TCollider, TShape>
+    where TCollider : Component
+    where TShape : struct
+{
+    private readonly List<TCollider> colliders = new();
+    private readonly GridBroadphase broadphase = new();
+    private readonly ContactTracker<TCollider> contacts = new();
+    private TCollider[] active = new TCollider[64];
+    // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
+    private uint[] ids = new uint[64];
+    private SceneObject[] owners = new SceneObject[64];
+    // Each sphere's centre and radius (w < 0 for other solids), for kinds that use them: most pairs are
+    // two spheres, and these 16 bytes per collider stay in cache where the full solids would not.
+    private Vector4[] balls = TKind.UsesBalls ? new Vector4[64] : [];
+    private TShape[] shapes = new TShape[64];
+    private AxisBox[] boxes = new AxisBox[64];
+    private int activeCount;
+    private uint nextId = 1;
+
+    /// <summary>Every collider attached in the scene, enabled or not.</summary>
+    public List<TCollider> Colliders => colliders;
+
+    /// <summary>Pairs of colliders that overlapped at the last physics step.</summary>
+    public int OverlapCount => contacts.OverlapCount;
+
+    public ReadOnlySpan<TCollider> SnapshotColliders => active.AsSpan(0, activeCount);
+
+    public ReadOnlySpan<TShape> SnapshotShapes => shapes.AsSpan(0, activeCount);
+
+    public ReadOnlySpan<AxisBox> SnapshotBoxes => boxes.AsSpan(0, activeCount);
+
+    /// <summary>The array behind <see cref="SnapshotShapes"/> (valid up to the snapshot's count).</summary>
+    public TShape[] SnapshotShapeArray => shapes;
+
+    public void Add(TCollider collider)
+    {
+        ref int slot = ref TKind.Slot(collider);
+        if (slot >= 0) return;
+        TKind.Id(collider) = nextId++;
+        SlotLists.Add(colliders, collider, ref slot);
+    }
+
+    public void Remove(TCollider collider) =>
+        SlotLists.SwapRemove(colliders, collider, ref TKind.Slot(collider), static (c, slot) => TKind.Slot(c) = slot);
+
+    /// <summary>Takes the solids of every enabled collider as they stand now; returns how many there are.</summary>
+    public int Snapshot()
+    {
+        int count = colliders.Count;
+        if (active.Length < count)
+        {
+            int size = Math.Max(count, active.Length * 2);
+            Array.Resize(ref active, size);
+            Array.Resize(ref ids, size);
+            Array.Resize(ref owners, size);
+            if (TKind.UsesBalls) Array.Resize(ref balls, size);
+            Array.Resize(ref shapes, size);
+            Array.Resize(ref boxes, size);
+        }
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            active[n] = c;
+            ids[n] = TKind.Id(c);
+            owners[n] = c.SceneObject;
+            shapes[n] = TKind.Shape(c);
+            ref readonly var shape = ref shapes[n];
+            boxes[n] = TKind.Bounds(shape);
+            if (TKind.UsesBalls) balls[n] = TKind.Ball(shape);
+            n++;
+        }
+        // Forget colliders of earlier snapshots beyond this one.
+        if (n < activeCount)
+        {
+            Array.Clear(active, n, activeCount - n);
+            Array.Clear(owners, n, activeCount - n);
+        }
+        activeCount = n;
+        return n;
+    }
+
+    /// <summary>Takes a snapshot, finds the pairs that overlap now and makes the calls of those that began to.</summary>
+    public void FindContacts(Scene scene)
+    {
+        int n = Snapshot();
+        contacts.BeginStep(ids, active, n);
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), TKind.UsesBalls ? balls.AsSpan(0, n) : default);
+        for (int i = 0; i < pairs.Length; i++)
+        {
+            var (a, b) = pairs[i];
+            if (owners[a] == owners[b]) continue;
+            if (TKind.UsesBalls && balls[a].W >= 0f && balls[b].W >= 0f)
+            {
+                // Two spheres: the distance test is exact and far cheaper than the general one.
+                var ballA = balls[a];
+                var ballB = balls[b];
+                float reach = ballA.W + ballB.W;
+                var d = new Vector3(ballA.X - ballB.X, ballA.Y - ballB.Y, ballA.Z - ballB.Z);
+                if (d.LengthSquared() > reach * reach) continue;
+            }
+            else if (!TKind.Overlap(shapes[a], shapes[b])) continue;
+            contacts.Add(a, b);
+        }
+        // Sphere pairs come out of the grid already tested exactly.
+        for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++)
+        {
+            var spheres = broadphase.SpherePairs(band);
+            for (int i = 0; i < spheres.Length; i++)
+            {
+                var (a, b) = spheres[i];
+                if (owners[a] != owners[b]) contacts.Add(a, b);
+            }
+        }
+        var begun = contacts.EndStep();
+        for (int i = 0; i < begun.Length; i++)
+        {
+            var (a, b) = begun[i];
+            TKind.SendContact(scene, a.SceneObject, b);
+            TKind.SendContact(scene, b.SceneObject, a);
+        }
+        contacts.ReleaseBegun();
+    }
+
+    /// <summary>Drops every collider, contact and snapshot entry when the scene ends.</summary>
+    public void Clear()
+    {
+        colliders.Clear();
+        contacts.Reset();
+        Array.Clear(active);
+        Array.Clear(owners);
+        activeCount = 0;
+    }
+}

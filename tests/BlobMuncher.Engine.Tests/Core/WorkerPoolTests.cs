@@ -1,0 +1,60 @@
+using System.Collections.Concurrent;
+using BlobMuncher.Engine.Core;
+
+namespace BlobMuncher.Engine.Tests.Core;
+
+public sealed class WorkerPoolTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+
+    private sealed class Job(Action<int> chunk) : IChunkWork
+    {
+        public void RunChunk(int index) => chunk(index);
+    }
+
+    [Fact]
+    public void Each_run_spreads_its_chunks_over_the_caller_and_every_helper_at_once()
+    {
+        var pool = new WorkerPool(helpers: 3);
+        for (int run = 0; run < 3; run++)
+        {
+            // Every chunk waits for all four: only four threads working at the same time get through.
+            using var together = new Barrier(4);
+            var threads = new ConcurrentBag<int>();
+            var met = new ConcurrentBag<bool>();
+            int helpersBefore = pool.HelperChunks;
+            pool.Run(4, new Job(_ =>
+            {
+                threads.Add(Environment.CurrentManagedThreadId);
+                met.Add(together.SignalAndWait(Patience));
+            }));
+            Assert.True(met.All(m => m), $"run {run}: the chunks did not all run at the same time");
+            Assert.Equal(4, threads.Distinct().Count());
+            Assert.Equal(3, pool.HelperChunks - helpersBefore);
+        }
+    }
+
+    [Fact]
+    public void A_run_that_finds_the_pool_busy_does_its_chunks_alone_and_a_failing_chunk_reaches_the_caller()
+    {
+        var pool = new WorkerPool(helpers: 2);
+        var inner = new ConcurrentBag<(int Chunk, int Thread)>();
+        pool.Run(3, new Job(chunk =>
+        {
+            if (chunk != 0) return;
+            int caller = Environment.CurrentManagedThreadId;
+            pool.Run(5, new Job(c => inner.Add((c, Environment.CurrentManagedThreadId))));
+            Assert.All(inner, i => Assert.Equal(caller, i.Thread));
+        }));
+        Assert.Equal([0, 1, 2, 3, 4], inner.Select(i => i.Chunk).Order());
+
+        var failure = Assert.Throws<InvalidOperationException>(() => pool.Run(6, new Job(c =>
+        {
+            if (c == 4) throw new InvalidOperationException("chunk 4");
+        })));
+        Assert.Equal("chunk 4", failure.Message);
+        int ran = 0;
+        pool.Run(6, new Job(_ => Interlocked.Increment(ref ran)));
+        Assert.Equal(6, ran);
+    }
+}
