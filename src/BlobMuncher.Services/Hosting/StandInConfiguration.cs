@@ -7,7 +7,8 @@ namespace BlobMuncher.Services.Hosting;
 /// Works out how the stand-ins behave from the command line and the settings store. The command line
 /// wins; then these settings-store keys (texts): "StandIn.Ads" (finish, skip, fail or interactive),
 /// "StandIn.SignIn" (ok or fail), "StandIn.AdsSupported" (yes or no), "StandIn.Capture" (ok,
-/// unsupported or error), "StandIn.VideosFolder" (a folder path), "StandIn.Facebook" (interactive,
+/// unsupported or error), "StandIn.VideosFolder" (a folder path; a relative one is taken from the data
+/// folder), "StandIn.Facebook" (interactive,
 /// grant, cancel or fail), "StandIn.FacebookStart" (ok or fail), "StandIn.FacebookGraph" (ok, error,
 /// no-picture or no-data), "StandIn.FacebookDialogs" (interactive, send, cancel or fail),
 /// "StandIn.PlayFab" (ok or fail), and "PlayFab.TitleId" (the PlayFab title; the local title when the
@@ -50,7 +51,9 @@ public static class StandInConfiguration
         bool supported = Pick(Setting(AdsSupportedKey), AdsSupportedKey, log, true, ("yes", true), ("no", false));
         var capture = Pick(Setting(CaptureKey), CaptureKey, log, CaptureSupport.Ok,
             ("ok", CaptureSupport.Ok), ("unsupported", CaptureSupport.Unsupported), ("error", CaptureSupport.Error));
-        string? videos = settings.GetString(VideosFolderKey) is { Length: > 0 } folder ? folder : null;
+        // A relative folder belongs under the data folder, not wherever the game was started from; as an
+        // absolute path it can never pass for an option of the encoder either.
+        string? videos = settings.GetString(VideosFolderKey) is { Length: > 0 } folder ? Path.GetFullPath(folder.Trim(), Path.GetFullPath(dataFolder)) : null;
         var login = Pick(facebookOption ?? Setting(FacebookKey), FacebookKey, log, FacebookLoginOutcome.Interactive,
             ("interactive", FacebookLoginOutcome.Interactive), ("grant", FacebookLoginOutcome.Grant), ("cancel", FacebookLoginOutcome.Cancel),
             ("fail", FacebookLoginOutcome.Fail));
