@@ -64,7 +64,9 @@ public sealed class PathOptionTests
     {
         var (code, stderr) = RunHeadless("--dump", path);
         Assert.Equal(Program.ExitFailed, code);
-        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        // The scene's own log lines come first; the failure is one line of the app's, with no stack trace.
+        var lines = stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var line = Assert.Single(lines, l => !l.StartsWith("Info: ", StringComparison.Ordinal));
         Assert.StartsWith($"BlobMuncher: --dump: the scene could not be written to '{path}'", line);
     }
 
