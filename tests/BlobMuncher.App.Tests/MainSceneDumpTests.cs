@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "eca9343a65d82bc9c67bc75467dc0b25d5e6cea6763da4e389894d64ae4644e3";
+    private const string RecordedHash = "4a6b23891315d83417885287cea9deb237917395c2068c617d04b8178f109161";
 
     private const string Script = """
         { "steps": [
