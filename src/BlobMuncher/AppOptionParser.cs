@@ -159,14 +159,30 @@ public static class AppOptionParser
     private static string ExistingFile(string name, string value)
     {
         NonEmpty(name, value);
+        if (Directory.Exists(value)) throw new OptionException($"{name}: '{value}' is a folder, not a file.");
         return File.Exists(value) ? value : throw new OptionException($"{name}: the file '{value}' does not exist.");
     }
 
     private static string WavFile(string value)
     {
         if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--mic-file: '{value}' is not a .wav file.");
-        return ExistingFile("--mic-file", value);
+        ExistingFile("--mic-file", value);
+        // The file is read once here, so a microphone that cannot play is refused before anything starts.
+        if (!InputFile.TryRead(value, MaxMicFileBytes, out var bytes, out var problem)) throw new OptionException($"--mic-file: {problem}");
+        try
+        {
+            var clip = Engine.Audio.WavFile.Read(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(value));
+            if (clip.Frames == 0) throw new InvalidDataException("it holds no sound (no samples)");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new OptionException($"--mic-file: '{value}' cannot be used: {e.Message}");
+        }
+        return value;
     }
+
+    /// <summary>The largest WAV file taken as a microphone (ten minutes of 48 kHz stereo float are about 230 MB).</summary>
+    private const long MaxMicFileBytes = 256L * 1024 * 1024;
 
     private static string PngPath(string value)
     {

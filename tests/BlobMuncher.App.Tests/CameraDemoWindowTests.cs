@@ -7,6 +7,7 @@ using BlobMuncher.Game.Scenes;
 namespace BlobMuncher.App.Tests;
 
 /// <summary>The camera playground in a real window, driven from outside it with the desktop's pinch stand-ins.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class CameraDemoWindowTests
 {
     [Fact]

@@ -65,7 +65,7 @@ internal sealed class ZazozIvWorld
         foreach (var bossName in GameNames.BossObjects)
         {
             var boss = scene.CreateObject(bossName, bossRoot);
-            boss.Placement.Position = new Vector3(0f, 5.6f, 0f);
+            boss.Placement.Position = new Vector3(0f, 7f, 0f);
             boss.SetActive(false);
             Bosses.Add(boss);
         }

@@ -7,7 +7,7 @@ namespace BlobMuncher.Services.Hosting;
 /// Works out how the stand-ins behave from the command line and the settings store. The command line
 /// wins; then these settings-store keys (texts): "StandIn.Ads" (finish, skip, fail or interactive),
 /// "StandIn.SignIn" (ok or fail), "StandIn.AdsSupported" (yes or no), "StandIn.Capture" (ok,
-/// unsupported or error), "StandIn.VideosFolder" (a folder path). A value that is not one of those is
+/// unsupported or error), "StandIn.VideosFolder" (a folder path; a relative one is taken from the data folder). A value that is not one of those is
 /// ignored with a warning line naming the key.
 /// </summary>
 public static class StandInConfiguration
@@ -29,7 +29,9 @@ public static class StandInConfiguration
         bool supported = Pick(Setting(AdsSupportedKey), AdsSupportedKey, log, true, ("yes", true), ("no", false));
         var capture = Pick(Setting(CaptureKey), CaptureKey, log, CaptureSupport.Ok,
             ("ok", CaptureSupport.Ok), ("unsupported", CaptureSupport.Unsupported), ("error", CaptureSupport.Error));
-        string? videos = settings.GetString(VideosFolderKey) is { Length: > 0 } folder ? folder : null;
+        // A relative folder belongs under the data folder, not wherever the game was started from; as an
+        // absolute path it can never pass for an option of the encoder either.
+        string? videos = settings.GetString(VideosFolderKey) is { Length: > 0 } folder ? Path.GetFullPath(folder.Trim(), Path.GetFullPath(dataFolder)) : null;
 
         return new StandInOptions
         {

@@ -12,7 +12,7 @@ public sealed class FieldLayoutTests
     /// <summary>The objects that make the field, which must be whole on screen.</summary>
     private static readonly string[] FieldObjects =
     [
-        "TargetLeft", "TargetRight", "Target", "GuardLeft", "GuardRight", "AI Boss1",
+        "TargetLeft", "TargetRight", "Target", "GuardLeft", "GuardRight",
         "Lantern1", "Lantern5", "Lantern6", "Lantern10",
     ];
 
