@@ -1,7 +1,6 @@
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Audio;
 using BlobMuncher.Game.Scenes;
