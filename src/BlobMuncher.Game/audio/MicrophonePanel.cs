@@ -53,6 +53,7 @@ public sealed class MicrophonePanel : Component
     private bool playingBack;
     private string playbackText = string.Empty;
     private double recordingSince;
+    private AudioClip? recordingClip;
     private double nextReadout;
     private bool slidersShown;
     private string? savedNote;
@@ -63,7 +64,6 @@ public sealed class MicrophonePanel : Component
 
     protected override void BeforeFirstFrame()
     {
-        recordingSince = Time.UnscaledTimeAsDouble;
         if (SensitivitySlider is not null)
         {
             float stored = PrefsManager.GetSensitivity(Runtime);
@@ -73,6 +73,8 @@ public sealed class MicrophonePanel : Component
             ShowSensitivity();
         }
         if (ThresholdSlider is not null) ThresholdSlider.Changed += _ => ShowThreshold();
+        // Another microphone starts a fresh live recording, which plays muted like any other.
+        if (MicrophoneList is not null) MicrophoneList.Changed += _ => ListenLive();
     }
 
     protected override void OnFrame()
@@ -83,6 +85,12 @@ public sealed class MicrophonePanel : Component
     protected override void AfterFrame()
     {
         if (Mic is null) return;
+        // Each new recording clip starts the count of how much of it has been filled.
+        if (!playingBack && GetSource(Mic)?.Clip is { } clip && !ReferenceEquals(clip, recordingClip))
+        {
+            recordingClip = clip;
+            recordingSince = Time.UnscaledTimeAsDouble;
+        }
         KeepControlsTrue(Mic);
         ShowNotice(Mic);
         if (Time.UnscaledTimeAsDouble < nextReadout) return;
@@ -94,10 +102,14 @@ public sealed class MicrophonePanel : Component
     public void Record()
     {
         if (Mic is null) return;
-        playingBack = false;
-        if (GetSource(Mic) is { } source) source.Muted = true;
-        recordingSince = Time.UnscaledTimeAsDouble;
+        ListenLive();
         Mic.UpdateMicrophone();
+    }
+
+    private void ListenLive()
+    {
+        playingBack = false;
+        if (Mic is not null && GetSource(Mic) is { } source) source.Muted = true;
     }
 
     /// <summary>

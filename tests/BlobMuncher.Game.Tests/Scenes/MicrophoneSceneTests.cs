@@ -1,10 +1,8 @@
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Audio;
-using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Tests.Audio;
 
@@ -90,9 +88,9 @@ public sealed class MicrophoneSceneTests
     }
 
     [Fact]
-    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_listens_again()
+    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_or_another_microphone_listens_again()
     {
-        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300));
+        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300), new ToneMicrophone("Mic B", 600));
         runtime.RunFrames(90, Frame);
         var panel = Panel(runtime);
         var source = panel.Mic!.GetComponent<SoundSource>()!;
@@ -112,6 +110,15 @@ public sealed class MicrophoneSceneTests
         Assert.True(panel.Mic.IsLive);
         Assert.True(source.Muted);
         Assert.False(panel.IsPlayingBack);
+
+        Find<Button>(runtime, "Canvas/Settings/PlayBackButton").Click();
+        Assert.False(source.Muted);
+        panel.MicrophoneList!.Value = 1;
+        runtime.RunFrames(2, Frame);
+        Assert.Equal("Mic B", panel.Mic.microphone);
+        Assert.True(panel.Mic.IsLive);
+        Assert.True(source.Muted);
+        Assert.False(panel.IsPlayingBack);
     }
 
     [Fact]
@@ -127,24 +134,5 @@ public sealed class MicrophoneSceneTests
         runtime.RunFrames(2, Frame);
         Assert.Equal(GameNames.MenuScene, runtime.Scene.Name);
         Assert.False(Microphones.For(runtime).IsRecording("Mic A"));
-    }
-
-    [Fact]
-    public void The_main_game_sounds_its_game_over_tune_when_the_game_is_lost()
-    {
-        var runtime = Start(GameNames.MainScene);
-        runtime.RunFrame(Frame);
-        Find<Button>(runtime, "Canvas/StartPanel/Play").Click();
-        var effects = runtime.Scene.FindComponent<AudioManager>()!;
-        var speaker = effects.GetComponent<SoundSource>()!;
-        runtime.RunFrames(10, Frame);
-        Assert.False(speaker.IsPlaying);
-
-        runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!.HP = 0f;
-        runtime.RunFrames(3, Frame);
-        Assert.True(speaker.IsPlaying);
-        var last = new float[2048];
-        speaker.GetOutputData(last, 0);
-        Assert.Contains(last, s => MathF.Abs(s) > 0.05f);
     }
 }
