@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "4a6b23891315d83417885287cea9deb237917395c2068c617d04b8178f109161";
+    private const string RecordedHash = "8f6e563cfa12d0b06a1c3152c4f06b0a9c8bddc3a1d6a372e4423b53ccab9b66";
 
     private const string Script = """
         { "steps": [
