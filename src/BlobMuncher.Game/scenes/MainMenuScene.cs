@@ -108,8 +108,10 @@ public static class MainMenuScene
         // The actions that need a login cover the login button and its hint while they are shown.
         var actions = UIFactory.Panel(card, "PostLoginActions", Anchor.Bottom, new Vector2(380f, 178f), new Vector2(0f, 10f), UITheme.Panel.WithAlpha(1f)).SceneObject;
         actions.GetComponent<Image>()!.OutlineWidth = 0f;
-        UIFactory.Label(actions, "ScoreCaption", "Last saved score", Anchor.TopLeft, new Vector2(200f, 28f), new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
-        var scoreText = UIFactory.Label(actions, "ScoreText", SavedScore(scene), Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
+        string saved = SavedScore(scene);
+        UIFactory.Label(actions, "ScoreCaption", saved.Length > 0 ? "Last saved score" : "No saved score yet", Anchor.TopLeft, new Vector2(200f, 28f),
+            new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
+        var scoreText = UIFactory.Label(actions, "ScoreText", saved, Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
             TextAlignment.Left, UITheme.Accent);
         var post = UIFactory.Button(actions, "PostScoreButton", "Post score", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-16f, -14f), Good, 24f);
         post.Bind(menu, nameof(MainMenu.PostScoreOnPlayFab));

@@ -47,7 +47,7 @@ internal static class ZazozIvFacebook
         Button(panel, "InviteButton", "Invite friends", new Vector2(252f, 48f), new Vector2(0f, -274f), Blue).Bind(facebook, nameof(FacebookScript.InviteFriends));
         Button(panel, "FriendsButton", "Friends who play", new Vector2(252f, 48f), new Vector2(0f, -330f), null)
             .Bind(facebook, nameof(FacebookScript.GetFriendsPlayingThisGame));
-        facebook.FriendsText = UIFactory.Label(panel, "FriendsText", "", Anchor.Bottom, new Vector2(260f, 52f), new Vector2(0f, 12f), 17f, TextAlignment.Center, Muted);
+        facebook.FriendsText = UIFactory.Label(panel, "FriendsText", "", Anchor.Top, new Vector2(260f, 60f), new Vector2(0f, -388f), 18f, TextAlignment.Center, Muted);
         facebook.FriendsText.Wrap = true;
         facebook.FriendsText.ShrinkToFit = true;
     }

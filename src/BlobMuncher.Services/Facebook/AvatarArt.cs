@@ -57,7 +57,8 @@ public static class AvatarArt
         height = Math.Clamp(height, 8, 1024);
         var pixels = new byte[width * height * 4];
         uint hash = Hash(name);
-        var (r, g, b) = FromHue((hash % 360) / 360f, 0.55f, 0.78f);
+        // Deep enough that the white initials read on every hue, the light yellows included.
+        var (r, g, b) = FromHue((hash % 360) / 360f, 0.62f, 0.66f);
         string initials = Initials(name);
 
         float cx = width / 2f, cy = height / 2f, radius = MathF.Min(width, height) / 2f;

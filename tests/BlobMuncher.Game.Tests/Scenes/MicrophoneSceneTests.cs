@@ -51,6 +51,18 @@ public sealed class MicrophoneSceneTests
         Assert.Empty(log.At(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Between_two_rewrites_of_the_readouts_a_frame_allocates_nothing(bool microphoneWorks)
+    {
+        var runtime = microphoneWorks ? Start(MicrophoneScene.Name, new ToneMicrophone("Tone", 440)) : Start(MicrophoneScene.Name, new BrokenDevice("Old mic"));
+        runtime.RunFrames(30, Frame);
+        Panel(runtime).ReadoutInterval = 1e9f;
+        runtime.RunFrames(30, Frame);
+        Assert.Equal(0, AllocationProbe.SteadyStateBytes(() => runtime.RunFrames(10, Frame)));
+    }
+
     [Fact]
     public void The_notice_says_when_there_is_no_microphone_and_when_the_chosen_one_does_not_work()
     {
