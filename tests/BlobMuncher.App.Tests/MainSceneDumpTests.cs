@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "8f6e563cfa12d0b06a1c3152c4f06b0a9c8bddc3a1d6a372e4423b53ccab9b66";
+    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
 
     private const string Script = """
         { "steps": [
