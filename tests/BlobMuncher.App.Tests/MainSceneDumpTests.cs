@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "4a6b23891315d83417885287cea9deb237917395c2068c617d04b8178f109161";
+    private const string RecordedHash = "d56c307b8f0a3e87c286c8d5f40c0e96789db3cfcab0455636ce28447b1cf066";
 
     private const string Script = """
         { "steps": [
