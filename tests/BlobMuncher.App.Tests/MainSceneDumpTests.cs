@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "d56c307b8f0a3e87c286c8d5f40c0e96789db3cfcab0455636ce28447b1cf066";
+    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
 
     private const string Script = """
         { "steps": [
