@@ -17,8 +17,8 @@ Directory.CreateDirectory(args[1]);
 var hum = new float[48000 * 4];
 for (int i = 0; i < hum.Length; i++)
 {
-    double t = i / 48000.0, swell = 0.6 + 0.4 * Math.Sin(2 * Math.PI * 0.5 * t);
-    hum[i] = (float)(0.025 * swell * (Math.Sin(2 * Math.PI * 440 * t) + 0.4 * Math.Sin(2 * Math.PI * 880 * t) + 0.15 * Math.Sin(2 * Math.PI * 1320 * t)));
+    double t = i / 48000.0, swell = 0.8 + 0.2 * Math.Sin(2 * Math.PI * 0.5 * t);
+    hum[i] = (float)(0.04 * swell * (Math.Sin(2 * Math.PI * 440 * t) + 0.4 * Math.Sin(2 * Math.PI * 880 * t) + 0.15 * Math.Sin(2 * Math.PI * 1320 * t)));
 }
 var wav = Path.Combine(args[1], "hummed-a4.wav");
 using (var file = File.Create(wav)) WavFile.Write(file, AudioClip.FromSamples("hum", hum, 1, 48000));

@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "eca9343a65d82bc9c67bc75467dc0b25d5e6cea6763da4e389894d64ae4644e3";
+    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
 
     private const string Script = """
         { "steps": [

@@ -56,6 +56,8 @@ public sealed class MicrophonePanel : Component
     private AudioClip? recordingClip;
     private double nextReadout;
     private bool slidersShown;
+    private bool noticeShown;
+    private string? noticeAbout;
     private string? savedNote;
     private double savedNoteUntil;
 
@@ -171,16 +173,21 @@ public sealed class MicrophonePanel : Component
         }
     }
 
+    /// <summary>Shows the notice while no microphone works; its text is made again only when the microphone in question changes.</summary>
     private void ShowNotice(MicInput mic)
     {
-        string? notice = null;
-        if (mic.Options.Count == 0)
-            notice = "No microphone found.\nStart the game with --mic-tone 440 or --mic-file FILE.wav to use a virtual one.";
-        else if (!playingBack && !mic.IsRecording)
-            notice = $"\u201C{mic.microphone}\u201D does not work.\nChoose another microphone above, or press Record to try it again.";
-        Notice?.SetActive(notice is not null);
-        Hint?.SetActive(notice is null);
-        if (notice is not null && NoticeText is not null && NoticeText.Text != notice) NoticeText.Text = notice;
+        bool none = mic.Options.Count == 0;
+        bool failed = !none && !playingBack && !mic.IsRecording;
+        Notice?.SetActive(none || failed);
+        Hint?.SetActive(!none && !failed);
+        if (!(none || failed) || NoticeText is null) return;
+        string? about = none ? null : mic.microphone;
+        if (noticeShown && about == noticeAbout) return;
+        noticeShown = true;
+        noticeAbout = about;
+        NoticeText.Text = none
+            ? "No microphone found.\nStart the game with --mic-tone 440 or --mic-file FILE.wav to use a virtual one."
+            : $"\u201C{about}\u201D does not work.\nChoose another microphone above, or press Record to try it again.";
     }
 
     private void ShowReadouts(MicInput mic)

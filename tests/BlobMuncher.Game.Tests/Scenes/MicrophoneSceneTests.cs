@@ -1,7 +1,6 @@
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Audio;
 using BlobMuncher.Game.Scenes;
@@ -50,6 +49,18 @@ public sealed class MicrophoneSceneTests
         float ratio = MathF.Pow(panel.Bars.MaxHertz / panel.Bars.MinHertz, 1f / bars.Count);
         Assert.InRange(440f, panel.Bars.MinHertz * MathF.Pow(ratio, tallest), panel.Bars.MinHertz * MathF.Pow(ratio, tallest + 1));
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Between_two_rewrites_of_the_readouts_a_frame_allocates_nothing(bool microphoneWorks)
+    {
+        var runtime = microphoneWorks ? Start(MicrophoneScene.Name, new ToneMicrophone("Tone", 440)) : Start(MicrophoneScene.Name, new BrokenDevice("Old mic"));
+        runtime.RunFrames(30, Frame);
+        Panel(runtime).ReadoutInterval = 1e9f;
+        runtime.RunFrames(30, Frame);
+        Assert.Equal(0, AllocationProbe.SteadyStateBytes(() => runtime.RunFrames(10, Frame)));
     }
 
     [Fact]
