@@ -57,7 +57,7 @@ public static class ShooterBench
                 scene.Clone(stream, new Vector3(ShooterScene.FieldHalfWidth, y, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn));
             }
             // The craft takes every hit and is made whole again, so the run never ends.
-            player.health = 100f;
+            player.health = 1000f;
             long start = clock.ElapsedTicks;
             if (i == WarmUpFrames + frames - 1 && options.ScreenshotFile is { } file) window.RequestScreenshot(file);
             if (!window.RunFrame()) break;
