@@ -109,8 +109,8 @@ internal static class ShooterEnemies
             case "Scout":
                 Part(e, "Body", RenderShape.Sphere, new(0f, 0f, 0f), new(0.6f), 0f, d.Color);
                 Part(e, "Nose", RenderShape.Cube, new(0f, 0.36f, 0f), new(0.16f, 0.42f, 0.16f), 0f, dark);
-                Part(e, "WingLeft", RenderShape.Cube, new(-0.3f, -0.14f, 0.05f), new(0.6f, 0.16f, 0.1f), 0.5f, dark);
-                Part(e, "WingRight", RenderShape.Cube, new(0.3f, -0.14f, 0.05f), new(0.6f, 0.16f, 0.1f), -0.5f, dark);
+                Part(e, "WingLeft", RenderShape.Cube, new(-0.3f, -0.16f, 0.05f), new(0.46f, 0.3f, 0.1f), 0.55f, dark);
+                Part(e, "WingRight", RenderShape.Cube, new(0.3f, -0.16f, 0.05f), new(0.46f, 0.3f, 0.1f), -0.55f, dark);
                 Part(e, "Engine", RenderShape.Sphere, new(0f, -0.34f, 0f), new(0.2f), 0f, new Rgba(1f, 0.5f, 0.3f), glow: true);
                 break;
             case "Zigzag":
