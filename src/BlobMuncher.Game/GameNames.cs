@@ -70,6 +70,11 @@ public static class GameNames
     public static IReadOnlyList<string> BossObjects { get; } =
         Enumerable.Range(1, BossCount).Select(number => BossObjectPrefix + number).ToArray();
 
+    // Texts passed between components.
+
+    /// <summary>What a blob passes to the game manager's <c>LevelManager</c> for a hit on a boss (a kill passes an empty text).</summary>
+    public const string BossHitText = "boss";
+
     // Scene names.
 
     /// <summary>The main menu, first in the scene list.</summary>
@@ -86,4 +91,7 @@ public static class GameNames
 
     /// <summary>Loaded when the shooter's player dies.</summary>
     public const string GameOverScene = "GameOver";
+
+    /// <summary>The microphone's settings, level and pitch, and the sound effects.</summary>
+    public const string MicrophoneScene = "Microphone";
 }

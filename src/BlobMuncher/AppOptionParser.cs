@@ -37,6 +37,10 @@ public static class AppOptionParser
         new("--mic-tone", ["HZ"], "Use a sine tone of HZ hertz as the microphone.", (o, v) => o with { MicTone = Real("--mic-tone", v[0], 1f, 20000f) }),
         new("--ads", ["fail|skip|finish"], "Make the advert stand-in fail, be skipped or finish.", (o, v) => o with { Ads = OneOf("--ads", v[0], "fail", "skip", "finish") }),
         new("--signin", ["ok|fail"], "Make the sign-in stand-in succeed or fail.", (o, v) => o with { SignIn = OneOf("--signin", v[0], "ok", "fail") }),
+        new("--facebook", ["interactive|grant|cancel|fail"], "Make the Facebook stand-in's logins ask the player, be granted, cancelled or fail.",
+            (o, v) => o with { Facebook = OneOf("--facebook", v[0], "interactive", "grant", "cancel", "fail") }),
+        new("--playfab", ["ok|fail|no-title"], "Make the PlayFab stand-in log on, refuse log-ons, or have no title configured.",
+            (o, v) => o with { PlayFab = OneOf("--playfab", v[0], "ok", "fail", "no-title") }),
         new("--log-every-frame", [], "Also show the lines written every frame (such as the shooter's position) on the console.", (o, _) => o with { LogEveryFrame = true }),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
         new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
@@ -161,14 +165,30 @@ public static class AppOptionParser
     private static string ExistingFile(string name, string value)
     {
         NonEmpty(name, value);
+        if (Directory.Exists(value)) throw new OptionException($"{name}: '{value}' is a folder, not a file.");
         return File.Exists(value) ? value : throw new OptionException($"{name}: the file '{value}' does not exist.");
     }
 
     private static string WavFile(string value)
     {
         if (!value.EndsWith(".wav", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--mic-file: '{value}' is not a .wav file.");
-        return ExistingFile("--mic-file", value);
+        ExistingFile("--mic-file", value);
+        // The file is read once here, so a microphone that cannot play is refused before anything starts.
+        if (!InputFile.TryRead(value, MaxMicFileBytes, out var bytes, out var problem)) throw new OptionException($"--mic-file: {problem}");
+        try
+        {
+            var clip = Engine.Audio.WavFile.Read(new MemoryStream(bytes), Path.GetFileNameWithoutExtension(value));
+            if (clip.Frames == 0) throw new InvalidDataException("it holds no sound (no samples)");
+        }
+        catch (InvalidDataException e)
+        {
+            throw new OptionException($"--mic-file: '{value}' cannot be used: {e.Message}");
+        }
+        return value;
     }
+
+    /// <summary>The largest WAV file taken as a microphone (ten minutes of 48 kHz stereo float are about 230 MB).</summary>
+    private const long MaxMicFileBytes = 256L * 1024 * 1024;
 
     private static string PngPath(string value)
     {

@@ -58,6 +58,12 @@ public sealed record AppOptions
     /// <summary>How the sign-in stand-in answers: "ok" or "fail"; null for its normal behaviour.</summary>
     public string? SignIn { get; init; }
 
+    /// <summary>How the Facebook stand-in answers logins: "interactive", "grant", "cancel" or "fail"; null for its normal behaviour.</summary>
+    public string? Facebook { get; init; }
+
+    /// <summary>How the PlayFab stand-in answers: "ok", "fail" or "no-title" (no title configured); null for its normal behaviour.</summary>
+    public string? PlayFab { get; init; }
+
     /// <summary>Also shows on the console the lines written every frame (they always go to the log file).</summary>
     public bool LogEveryFrame { get; init; }
 

@@ -7,7 +7,7 @@ public sealed class AppOptionParserTests
     {
         using var temp = new TempFolder();
         var wav = temp.File("mic.wav");
-        File.WriteAllBytes(wav, []);
+        using (var file = File.Create(wav)) Engine.Audio.WavFile.Write(file, Engine.Audio.AudioClip.FromSamples("mic", [0f, 0.5f], 1, 8000));
         var script = temp.File("s.json");
         File.WriteAllText(script, "{}");
         string[] args =

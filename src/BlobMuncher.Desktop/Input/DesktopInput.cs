@@ -32,6 +32,7 @@ public sealed class DesktopInput : IDisposable
     private readonly ButtonEdges mouse = new(MouseButtons.Length);
     private readonly int[] pairOfWindowKey = PairIndexes();
     private readonly bool[] queuedThisFrame = new bool[KeyMap.Pairs.Length];
+    private readonly bool[] pressedThisFrame = new bool[KeyMap.Pairs.Length];
     private readonly XPointerButtons? pointerButtons;
 
     public DesktopInput(InputState input)
@@ -74,6 +75,13 @@ public sealed class DesktopInput : IDisposable
         gamepad.Poll();
     }
 
+    /// <summary>Whether the last <see cref="Poll"/> handed the game a press of this window key (quick taps included).</summary>
+    public bool WasPressed(KeyboardKey key)
+    {
+        int code = (int)key;
+        return code > 0 && code < WindowKeyCodes && pairOfWindowKey[code] >= 0 && pressedThisFrame[pairOfWindowKey[code]];
+    }
+
     public void Dispose() => pointerButtons?.Dispose();
 
     private void PollKeys()
@@ -91,11 +99,10 @@ public sealed class DesktopInput : IDisposable
             bool pressed = Raylib.IsKeyPressed(windowKey), released = Raylib.IsKeyReleased(windowKey);
             if (queuedThisFrame[i] && !pressed && !Raylib.IsKeyDown(windowKey)) keys.AddEdges(i, pressed: true, released: true);
             else keys.AddEdges(i, pressed, released);
-            switch (keys.Next(i))
-            {
-                case 1: input.PressKey(pairs[i].Engine); break;
-                case -1: input.ReleaseKey(pairs[i].Engine); break;
-            }
+            int change = keys.Next(i);
+            pressedThisFrame[i] = change == 1;
+            if (change == 1) input.PressKey(pairs[i].Engine);
+            else if (change == -1) input.ReleaseKey(pairs[i].Engine);
         }
     }
 

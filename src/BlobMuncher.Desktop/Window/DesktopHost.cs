@@ -171,8 +171,8 @@ public sealed class DesktopHost : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)) DesktopWindow.ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
+        if (alt && input!.WasPressed(KeyboardKey.Enter)) DesktopWindow.ToggleFullscreen();
+        if (input!.WasPressed(KeyboardKey.F12)) pendingScreenshot ??= Screenshots.NextPicturePath(DateTime.Now);
     }
 
     private void TakeScreenshots()

@@ -23,9 +23,9 @@ public static class WavFile
     public static AudioClip Read(Stream stream, string name)
     {
         using var reader = new BinaryReader(stream, Encoding.ASCII, leaveOpen: true);
-        if (Tag(reader) != "RIFF") throw new InvalidDataException($"'{name}' is not a RIFF file.");
-        reader.ReadUInt32();
-        if (Tag(reader) != "WAVE") throw new InvalidDataException($"'{name}' is a RIFF file but not WAVE.");
+        var header = reader.ReadBytes(12);
+        if (header.Length < 8 || !header.AsSpan(0, 4).SequenceEqual("RIFF"u8)) throw new InvalidDataException($"'{name}' is not a RIFF file.");
+        if (header.Length < 12 || !header.AsSpan(8, 4).SequenceEqual("WAVE"u8)) throw new InvalidDataException($"'{name}' is a RIFF file but not WAVE.");
 
         ushort format = 0, channels = 0, bits = 0;
         int rate = 0;
@@ -63,12 +63,12 @@ public static class WavFile
                 if (!haveFormat) throw new InvalidDataException($"'{name}' has its data before its format chunk.");
                 Check(format, channels, bits, rate, name);
                 // Files written while streaming may state a size larger than what follows: take what is there.
-                var data = size > int.MaxValue ? reader.ReadBytes(int.MaxValue) : ReadExactly(reader, size, name, allowShort: true);
+                var data = ReadUpTo(reader, size);
                 return AudioClip.FromSamples(name, Decode(data, format, bits, channels), channels, rate);
             }
             else
             {
-                Skip(reader, size + (size & 1), name);
+                Skip(reader, size + (long)(size & 1), name);
                 continue;
             }
             if ((size & 1) != 0) Skip(reader, 1, name);
@@ -137,21 +137,50 @@ public static class WavFile
 
     private static string Tag(BinaryReader reader) => Encoding.ASCII.GetString(reader.ReadBytes(4) is { Length: 4 } b ? b : throw new EndOfStreamException());
 
-    private static byte[] ReadExactly(BinaryReader reader, uint size, string name, bool allowShort = false)
+    /// <summary>A chunk of exactly <paramref name="size"/> bytes; a file that ends first is refused.</summary>
+    private static byte[] ReadExactly(BinaryReader reader, uint size, string name)
     {
-        if (size > int.MaxValue) throw new InvalidDataException($"'{name}' has a chunk of {size} bytes, too large.");
-        var bytes = reader.ReadBytes((int)size);
-        if (bytes.Length < size && !allowShort) throw new InvalidDataException($"'{name}' ends inside a chunk.");
+        var bytes = ReadUpTo(reader, size);
+        if (bytes.Length < size) throw new InvalidDataException($"'{name}' ends inside a chunk.");
         return bytes;
     }
 
-    private static void Skip(BinaryReader reader, uint count, string name)
+    /// <summary>
+    /// Up to <paramref name="size"/> bytes, never reserving more than the stream really holds: a chunk
+    /// size is only what the file claims, and a few bytes may claim gigabytes.
+    /// </summary>
+    private static byte[] ReadUpTo(BinaryReader reader, uint size)
     {
-        if (reader.BaseStream.CanSeek)
+        var stream = reader.BaseStream;
+        long want = Math.Min(size, Array.MaxLength);
+        if (stream.CanSeek) return reader.ReadBytes((int)Math.Min(want, Math.Max(0, stream.Length - stream.Position)));
+        // A stream of unknown length is read in pieces, so memory grows only with what arrives.
+        using var buffer = new MemoryStream();
+        var piece = new byte[64 * 1024];
+        while (buffer.Length < want)
         {
-            if (reader.BaseStream.Position + count > reader.BaseStream.Length) throw new InvalidDataException($"'{name}' has no data chunk.");
-            reader.BaseStream.Seek(count, SeekOrigin.Current);
+            int read = reader.Read(piece, 0, (int)Math.Min(piece.Length, want - buffer.Length));
+            if (read == 0) break;
+            buffer.Write(piece, 0, read);
         }
-        else ReadExactly(reader, count, name);
+        return buffer.ToArray();
+    }
+
+    private static void Skip(BinaryReader reader, long count, string name)
+    {
+        var stream = reader.BaseStream;
+        if (stream.CanSeek)
+        {
+            if (stream.Position + count > stream.Length) throw new InvalidDataException($"'{name}' has no data chunk.");
+            stream.Seek(count, SeekOrigin.Current);
+            return;
+        }
+        var piece = new byte[64 * 1024];
+        for (long left = count; left > 0;)
+        {
+            int read = reader.Read(piece, 0, (int)Math.Min(piece.Length, left));
+            if (read == 0) throw new InvalidDataException($"'{name}' has no data chunk.");
+            left -= read;
+        }
     }
 }

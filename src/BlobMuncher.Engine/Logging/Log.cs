@@ -1,9 +1,21 @@
 namespace BlobMuncher.Engine.Logging;
 
-/// <summary>The engine's log: plain lines at three levels, handed to every sink.</summary>
+/// <summary>
+/// The engine's log: plain lines at three levels, handed to every sink. Each message is one line
+/// (control characters are escaped), and a warning or error repeated word for word is written
+/// <see cref="RepeatsWritten"/> times, then only at every power of ten with its count, so a loop that
+/// keeps failing cannot flood the log.
+/// </summary>
 public sealed class Log
 {
+    /// <summary>How many copies of one warning or error are written before further ones are only counted.</summary>
+    public const int RepeatsWritten = 10;
+
+    /// <summary>Distinct warnings and errors whose repeats are counted; past this the counts start again.</summary>
+    private const int MaxCountedMessages = 1024;
+
     private readonly List<ILogSink> sinks;
+    private readonly Dictionary<string, long> repeats = new(StringComparer.Ordinal);
 
     public Log(IEnumerable<ILogSink>? sinks = null) => this.sinks = sinks?.ToList() ?? new List<ILogSink>();
 
@@ -17,7 +29,24 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
+        message = LogText.Escape(message);
+        if (level != LogLevel.Info && !CountRepeat(ref message)) return;
         foreach (var sink in sinks) sink.Write(level, message);
+    }
+
+    /// <summary>False when this copy is only counted; at 100, 1000, … copies the message carries its count.</summary>
+    private bool CountRepeat(ref string message)
+    {
+        if (!repeats.TryGetValue(message, out long seen) && repeats.Count >= MaxCountedMessages) repeats.Clear();
+        repeats[message] = ++seen;
+        if (seen <= RepeatsWritten) return true;
+        for (long power = 100; power <= seen; power *= 10)
+        {
+            if (power != seen) continue;
+            message = $"{message} ({seen} times so far)";
+            return true;
+        }
+        return false;
     }
 
     /// <summary>
@@ -40,6 +69,6 @@ public sealed class Log
     public void InfoEveryFrame(string message)
     {
         foreach (var sink in sinks)
-            if (sink.TakesEveryFrameLines) sink.Write(LogLevel.Info, message);
+            if (sink.TakesEveryFrameLines) sink.Write(LogLevel.Info, LogText.Escape(message));
     }
 }

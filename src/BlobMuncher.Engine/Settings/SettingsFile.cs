@@ -50,7 +50,7 @@ public sealed class SettingsFile : ISettingsBackend
         if (!File.Exists(Path)) return new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         try
         {
-            return Parse(File.ReadAllBytes(Path));
+            return Parse(File.ReadAllBytes(Path), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
@@ -132,7 +132,14 @@ public sealed class SettingsFile : ISettingsBackend
         json.WriteEndObject();
     }
 
-    internal static Dictionary<string, SettingValue> Parse(byte[] bytes)
+    private static readonly string[] Members = ["format", "ints", "floats", "texts"];
+
+    /// <summary>
+    /// Reads the file's values. A file of another shape (members unknown or in another letter case, a
+    /// value of the wrong kind) is unreadable; a real that is not finite is left out with a warning, as no
+    /// game value can use it.
+    /// </summary>
+    internal static Dictionary<string, SettingValue> Parse(byte[] bytes, Log? log = null)
     {
         // A file saved by hand in an editor may start with a UTF-8 byte-order mark; that does not make it unreadable.
         var json = bytes.AsMemory();
@@ -142,13 +149,24 @@ public sealed class SettingsFile : ISettingsBackend
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");
         if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version) || version != FormatVersion)
             throw new FormatException($"format {FormatVersion} expected");
+        foreach (var member in root.EnumerateObject())
+            if (Array.IndexOf(Members, member.Name) < 0)
+                throw new FormatException($"'{LogText.Escape(member.Name)}' is not one of its members ({string.Join(", ", Members)})");
         var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
         foreach (var (section, kind) in new[] { ("ints", SettingKind.Int), ("floats", SettingKind.Float), ("texts", SettingKind.Text) })
         {
             if (!root.TryGetProperty(section, out var entries)) continue;
             if (entries.ValueKind != JsonValueKind.Object) throw new FormatException($"'{section}' is not an object");
             foreach (var entry in entries.EnumerateObject())
-                values[entry.Name] = ReadValue(entry, kind);
+            {
+                var value = ReadValue(entry, kind);
+                if (value.Kind == SettingKind.Float && !float.IsFinite(value.Float))
+                {
+                    log?.Warning($"Settings: the real '{LogText.Escape(entry.Name)}' is stored as {LogText.Escape(entry.Value.GetRawText())}, which is not a finite number; it reads as missing.");
+                    continue;
+                }
+                values[entry.Name] = value;
+            }
         }
         return values;
     }
@@ -160,8 +178,9 @@ public sealed class SettingsFile : ISettingsBackend
         {
             case SettingKind.Int when e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i):
                 return SettingValue.Of(i);
-            case SettingKind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out float f):
-                return SettingValue.Of(f);
+            case SettingKind.Float when e.ValueKind == JsonValueKind.Number && e.TryGetDouble(out double d):
+                // A number beyond the range of a real (1e39) becomes an infinity here, which the caller leaves out.
+                return SettingValue.Of((float)d);
             case SettingKind.Float when e.ValueKind == JsonValueKind.String
                 && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float named) && !float.IsFinite(named):
                 return SettingValue.Of(named);

@@ -17,16 +17,13 @@ public sealed partial class ColorChanger
     /// <summary>A pickup can drop only while the player has fewer hit points than this.</summary>
     public const float PickupBelowHP = 50f;
 
-    /// <summary>The text that tells the game manager a hit was on a boss.</summary>
-    public const string BossHit = "boss";
-
     protected override void OnPointerPress()
     {
         if (IsLeaving(SceneObject)) return;
         if (Boss)
         {
             HP -= BossDamagePerHit;
-            Manager?.LevelManager(BossHit);
+            Manager?.LevelManager(GameNames.BossHitText);
             CloneHere(TouchEffectPrefab);
             RollForPickup();
             if (HP <= 0f) DefeatBoss();
@@ -44,7 +41,7 @@ public sealed partial class ColorChanger
         if (source.Tag != GameNames.BulletTag || IsLeaving(SceneObject)) return;
         if (Boss)
         {
-            Manager?.LevelManager(BossHit);
+            Manager?.LevelManager(GameNames.BossHitText);
             CloneHere(TouchEffectPrefab);
             HP -= BossDamagePerHit;
             if (HP <= 0f) DefeatBoss();

@@ -18,7 +18,7 @@ public sealed partial class GameManagerAI
     {
         Coins += 5;
         CoinGet += 5;
-        Exp += ExperienceFor(Level, enemy == "boss");
+        Exp += ExperienceFor(Level, enemy == GameNames.BossHitText);
         if (Exp >= ExpMax)
         {
             // Raising the bar before the routine clears Exp makes one full bar complete one level.

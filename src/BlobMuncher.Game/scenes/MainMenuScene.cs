@@ -5,6 +5,7 @@ using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Services;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -48,34 +49,37 @@ public static class MainMenuScene
         var settingsButton = UIFactory.Button(bottom, "SettingsButton", "Settings", Anchor.Left, new Vector2(250f, 60f));
         settingsButton.Bind(() => settings.SetActive(!settings.ActiveSelf));
         var quit = UIFactory.Button(bottom, "QuitButton", "Quit", Anchor.Right, new Vector2(250f, 60f), default, Danger);
-        var runtime = scene.Runtime;
-        quit.Bind(() => runtime.Scenes.Quit());
+        quit.Bind(quit.SceneObject.AddComponent<quitButton>(), nameof(quitButton.quit));
     }
 
-    /// <summary>One button per playable scene in the list: the main game large and first, the others under it.</summary>
+    /// <summary>One button per playable scene in the list: the main game large and first, the others two to a row under it.</summary>
     private static void BuildPlayColumn(Scene scene, SceneObject canvas)
     {
+        const float width = 400f, mainHeight = 96f, height = 66f, gap = 14f;
         var entries = MenuPlayList.For(scene.Runtime.Scenes);
-        var column = UIFactory.Group(canvas, "PlayColumn", Anchor.Left, new Vector2(400f, 420f), new Vector2(110f, -40f)).SceneObject;
-        float y = 0f;
-        var runtime = scene.Runtime;
+        var column = UIFactory.Group(canvas, "PlayColumn", Anchor.Left, new Vector2(width, 420f), new Vector2(110f, -40f)).SceneObject;
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
             bool main = i == 0;
-            float height = main ? 96f : 68f;
+            // After the main game: two buttons a row; a last one alone takes the whole row.
+            int k = i - 1, row = k / 2;
+            bool alone = !main && k % 2 == 0 && i == entries.Count - 1;
+            float w = main || alone ? width : (width - gap) / 2f;
+            float x = main || alone ? 0f : (k % 2 == 0 ? -1f : 1f) * (w + gap) / 2f;
+            float y = main ? 0f : -(mainHeight + gap + row * (height + gap));
             var button = UIFactory.Button(column, "Play" + entry.Scene, main ? entry.Title.ToUpperInvariant() : entry.Title, Anchor.Top,
-                new Vector2(400f, height), new Vector2(0f, y), main ? Good : null, main ? 44f : 28f);
+                new Vector2(w, main ? mainHeight : height), new Vector2(x, y), main ? Good : null, main ? 44f : 26f);
             if (entry.Hint.Length > 0)
             {
-                var label = UIFactory.LabelOf(button)!;
-                label.SceneObject.GetComponent<RectPlacement>()!.Offset = new Vector2(0f, main ? 10f : 8f);
-                UIFactory.Label(button.SceneObject, "Hint", entry.Hint, Anchor.Bottom, new Vector2(360f, 24f), new Vector2(0f, main ? 8f : 5f),
-                    main ? 18f : 15f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.75f));
+                UIFactory.LabelOf(button)!.SceneObject.GetComponent<RectPlacement>()!.Offset = new Vector2(0f, main ? 10f : 9f);
+                var hint = UIFactory.Label(button.SceneObject, "Hint", entry.Hint, Anchor.Bottom, new Vector2(w - 20f, 22f), new Vector2(0f, main ? 8f : 6f),
+                    main ? 18f : 14f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.75f));
+                hint.ShrinkToFit = true;
             }
-            string sceneName = entry.Scene;
-            button.Bind(() => runtime.Scenes.Load(sceneName));
-            y -= height + 16f;
+            var loader = button.SceneObject.AddComponent<changeScene>();
+            loader.sceneName = entry.Scene;
+            button.Bind(loader, nameof(changeScene.button));
         }
     }
 
@@ -104,8 +108,10 @@ public static class MainMenuScene
         // The actions that need a login cover the login button and its hint while they are shown.
         var actions = UIFactory.Panel(card, "PostLoginActions", Anchor.Bottom, new Vector2(380f, 178f), new Vector2(0f, 10f), UITheme.Panel.WithAlpha(1f)).SceneObject;
         actions.GetComponent<Image>()!.OutlineWidth = 0f;
-        UIFactory.Label(actions, "ScoreCaption", "Last saved score", Anchor.TopLeft, new Vector2(200f, 28f), new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
-        var scoreText = UIFactory.Label(actions, "ScoreText", SavedScore(scene), Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
+        string saved = SavedScore(scene);
+        UIFactory.Label(actions, "ScoreCaption", saved.Length > 0 ? "Last saved score" : "No saved score yet", Anchor.TopLeft, new Vector2(200f, 28f),
+            new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
+        var scoreText = UIFactory.Label(actions, "ScoreText", saved, Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
             TextAlignment.Left, UITheme.Accent);
         var post = UIFactory.Button(actions, "PostScoreButton", "Post score", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-16f, -14f), Good, 24f);
         post.Bind(menu, nameof(MainMenu.PostScoreOnPlayFab));

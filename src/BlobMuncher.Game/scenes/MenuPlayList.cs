@@ -20,6 +20,7 @@ internal static class MenuPlayList
     [
         (GameNames.MainScene, "Play", "Merge, munch, beat the bosses"),
         (GameNames.ShooterScene, "Shooter", "A side-on space blaster"),
+        (GameNames.MicrophoneScene, "Microphone", "Level, pitch and the sound effects"),
     ];
 
     public readonly record struct Entry(string Scene, string Title, string Hint);

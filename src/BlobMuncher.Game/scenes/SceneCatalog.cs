@@ -25,5 +25,6 @@ public static class SceneCatalog
         scenes.Register(EffectsDemoScene.Name, EffectsDemoScene.Build);
         scenes.Register(ShooterScene.Name, ShooterScene.Build);
         scenes.Register(GameOverScene.Name, GameOverScene.Build);
+        scenes.Register(MicrophoneScene.Name, MicrophoneScene.Build);
     }
 }

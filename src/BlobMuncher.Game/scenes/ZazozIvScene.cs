@@ -66,6 +66,8 @@ public static class ZazozIvScene
 
         ZazozIvServices.Build(scene, context);
 
+        ZazozIvAudio.Build(scene, context);
+
         // The timed activator shows the bosses in level order on its own clock, whatever the level.
         var bossTimer = scene.CreateObject("BossTimer", world.Field);
         var bossActivator = bossTimer.AddComponent<GameManager>();

@@ -31,7 +31,7 @@ internal sealed class ZazozIvWorld
 
         Field = scene.CreateObject("Field");
         // A dark playfield behind the blobs with a soft glow in the middle, so the colours stand out.
-        Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(64f, 38f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
+        Backdrop(scene, "Backdrop", new Vector3(0f, 0f, 3f), new Vector3(84f, 84f, 1f), new Rgba(0.09f, 0.1f, 0.18f), glow: false);
         ManagerObject = scene.CreateObject(GameNames.GameManagerObject);
 
         Target = scene.CreateObject("Target", Field);

@@ -32,6 +32,9 @@ public sealed partial class LeaderBoard
         board => board.AchievementBoss13, board => board.AchievementBoss14, board => board.AchievementBoss15,
     ];
 
+    /// <summary>The achievement identifiers of bosses 1 … 15, in boss order.</summary>
+    public IEnumerable<string> BossAchievementIds => BossAchievements.Select(achievement => achievement(this));
+
     /// <summary>Unlocks the achievement of the boss whose whole name is <paramref name="bossName"/>; any other name unlocks none.</summary>
     internal void UnlockBossNamed(string bossName)
     {

@@ -45,6 +45,8 @@ public sealed class ScreenRecorder : IFrameRecorder
     public void Start(string folder, string stamp)
     {
         if (IsRecording) return;
+        // Absolute, so the encoder never reads an output that begins with '-' as one of its options.
+        folder = Path.GetFullPath(folder);
         Directory.CreateDirectory(folder);
         OutputPath = FreePath(folder, stamp);
         if (ffmpegPath is null) Directory.CreateDirectory(OutputPath);

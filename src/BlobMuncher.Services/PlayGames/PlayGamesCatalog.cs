@@ -1,3 +1,4 @@
+using BlobMuncher.Game;
 using BlobMuncher.Game.Services;
 
 namespace BlobMuncher.Services.PlayGames;
@@ -25,15 +26,8 @@ public sealed class PlayGamesCatalog
     public static PlayGamesCatalog FromGameDefaults()
     {
         var defaults = new LeaderBoard();
-        string[] ids =
-        [
-            defaults.AchievementBoss1, defaults.AchievementBoss2, defaults.AchievementBoss3, defaults.AchievementBoss4,
-            defaults.AchievementBoss5, defaults.AchievementBoss6, defaults.AchievementBoss7, defaults.AchievementBoss8,
-            defaults.AchievementBoss9, defaults.AchievementBoss10, defaults.AchievementBoss11, defaults.AchievementBoss12,
-            defaults.AchievementBoss13, defaults.AchievementBoss14, defaults.AchievementBoss15,
-        ];
-        var achievements = ids
-            .Select((id, i) => new AchievementInfo(id, $"AI Boss{i + 1} Defeated", $"Defeat the boss of level {3 * (i + 1)}."))
+        var achievements = defaults.BossAchievementIds
+            .Select((id, i) => new AchievementInfo(id, GameNames.BossObjects[i] + " Defeated", $"Defeat the boss of level {3 * (i + 1)}."))
             .ToList();
         return new PlayGamesCatalog(defaults.LeaderboardsString, "High Scores", achievements);
     }

@@ -12,9 +12,28 @@ public sealed class AchievementStore
 
     public AchievementStore(string folder, Log log)
     {
-        file = new StoreFile<AchievementData>(Path.Combine(folder, FileName), StoreJsonContext.Default.AchievementData, log);
+        file = new StoreFile<AchievementData>(Path.Combine(folder, FileName), StoreJsonContext.Default.AchievementData, log, ShapeProblem);
         data = file.Load();
-        data.Achievements ??= new(StringComparer.Ordinal);
+        DropImpossibleProgress(log);
+    }
+
+    private static string? ShapeProblem(AchievementData data)
+    {
+        if (data.Achievements is null) return "\"Achievements\" is null";
+        foreach (var (id, entry) in data.Achievements)
+            if (entry is null) return $"the achievement \"{id}\" is null";
+        return null;
+    }
+
+    /// <summary>A progress outside 0 … 100 (or not finite) cannot have been stored by this store: it reads as missing.</summary>
+    private void DropImpossibleProgress(Log log)
+    {
+        foreach (var (id, entry) in data.Achievements.ToArray())
+        {
+            if (entry.Progress is >= 0 and <= 100) continue;
+            log.Warning($"{file.Path}: the progress of \"{LogText.Escape(id)}\" is {entry.Progress.ToString(System.Globalization.CultureInfo.InvariantCulture)}, outside 0 … 100; it reads as missing.");
+            data.Achievements.Remove(id);
+        }
     }
 
     /// <summary>Records progress (percent, limited to 0 … 100); the file is written before this returns, false when it could not be.</summary>

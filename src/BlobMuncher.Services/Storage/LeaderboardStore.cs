@@ -12,9 +12,20 @@ public sealed class LeaderboardStore
 
     public LeaderboardStore(string folder, Log log)
     {
-        file = new StoreFile<LeaderboardData>(Path.Combine(folder, FileName), StoreJsonContext.Default.LeaderboardData, log);
+        file = new StoreFile<LeaderboardData>(Path.Combine(folder, FileName), StoreJsonContext.Default.LeaderboardData, log, ShapeProblem);
         data = file.Load();
-        data.Boards ??= new(StringComparer.Ordinal);
+    }
+
+    private static string? ShapeProblem(LeaderboardData data)
+    {
+        if (data.Boards is null) return "\"Boards\" is null";
+        foreach (var (board, rows) in data.Boards)
+        {
+            if (rows is null) return $"the board \"{board}\" is null";
+            foreach (var row in rows)
+                if (row is null || row.PlayerId is null || row.DisplayName is null) return $"the board \"{board}\" has a row that is null or lacks its player";
+        }
+        return null;
     }
 
     /// <summary>Records a score; only a better one replaces the player's row. The file is written before this returns; false when it could not be.</summary>

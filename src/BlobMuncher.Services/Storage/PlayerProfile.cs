@@ -14,10 +14,18 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
     public const string FileName = "player.txt";
     public const int MaxNameLength = 24;
 
+    /// <summary>The largest profile read; a bigger file cannot be one of ours and is kept aside.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    /// <summary>Lines that are not "key=value" are each named in the log up to this many times, then counted.</summary>
+    private const int MaxIgnoredLineWarnings = 5;
+
     /// <summary>
-    /// Reads the profile, making the file first when there is none. Missing or bad lines fall back to
-    /// defaults. A file that cannot be read or written costs one error line and the game goes on with a
-    /// profile made for this run; an existing file is left as it is.
+    /// Reads the profile, making the file first when there is none. Missing or bad name and e-mail lines
+    /// fall back to defaults. A file without a usable identifier (no "id=" line, an empty one, junk) is
+    /// kept aside with one error line and replaced by one with a new identifier and the name and e-mail
+    /// it held, so the player keeps one leaderboard row from then on. A file that cannot be read or
+    /// written costs one error line and the game goes on with a profile made for this run.
     /// </summary>
     public static PlayerProfile LoadOrCreate(string folder, Log log)
     {
@@ -31,6 +39,7 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
         string[] lines;
         try
         {
+            if (new FileInfo(path).Length > MaxFileBytes) return KeepAside(path, made, $"it is larger than {MaxFileBytes / (1024 * 1024)} MB", log);
             lines = File.ReadAllLines(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -38,7 +47,19 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
             log.Error($"Could not read the player profile {path} ({e.Message}); playing as a new player for this run.");
             return made;
         }
+        var values = ReadValues(path, lines, log);
+        var profile = new PlayerProfile(
+            Pick(values, "id", "", 64),
+            Pick(values, "name", made.DisplayName, MaxNameLength),
+            Pick(values, "email", made.Email, 254));
+        if (profile.PlayerId.Length > 0) return profile;
+        return KeepAside(path, profile with { PlayerId = made.PlayerId }, values.ContainsKey("id") ? "its id= line is empty" : "it has no id= line", log);
+    }
+
+    private static Dictionary<string, string> ReadValues(string path, string[] lines, Log log)
+    {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        int ignored = 0;
         foreach (var raw in lines)
         {
             var line = raw.Trim();
@@ -46,18 +67,31 @@ public sealed record PlayerProfile(string PlayerId, string DisplayName, string E
             int eq = line.IndexOf('=');
             if (eq <= 0)
             {
-                log.Warning($"{path}: ignoring the line \"{Clean(line, 40)}\" (expected key=value).");
+                if (++ignored <= MaxIgnoredLineWarnings) log.Warning($"{path}: ignoring the line \"{Clean(line, 40)}\" (expected key=value).");
                 continue;
             }
             values[line[..eq].Trim()] = line[(eq + 1)..].Trim();
         }
-        var profile = new PlayerProfile(
-            Pick(values, "id", made.PlayerId, 64),
-            Pick(values, "name", made.DisplayName, MaxNameLength),
-            Pick(values, "email", made.Email, 254));
-        // A hand-written file without an identifier gets one, so the player keeps one leaderboard row.
-        if (!values.ContainsKey("id")) TryWrite(path, profile, log);
-        return profile;
+        if (ignored > MaxIgnoredLineWarnings) log.Warning($"{path}: ignored {ignored - MaxIgnoredLineWarnings} more lines that are not key=value.");
+        return values;
+    }
+
+    /// <summary>Moves the unusable file aside and writes <paramref name="replacement"/> in its place; when it cannot be moved, it is left alone.</summary>
+    private static PlayerProfile KeepAside(string path, PlayerProfile replacement, string reason, Log log)
+    {
+        string aside = AsideFile.FreePathFor(path);
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The player profile {path} is unusable ({reason}) and could not be moved aside ({e.Message}); playing as a new player for this run.");
+            return replacement;
+        }
+        log.Error($"The player profile {path} is unusable ({reason}); kept it as {aside} and made a new one for the name \"{replacement.DisplayName}\".");
+        TryWrite(path, replacement, log);
+        return replacement;
     }
 
     private static PlayerProfile MakeDefault()

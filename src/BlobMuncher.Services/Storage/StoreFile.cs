@@ -17,13 +17,20 @@ public sealed class StoreFile<T> where T : class, new()
 {
     private readonly JsonTypeInfo<T> json;
     private readonly Log log;
+    private readonly Func<T, string?> shapeProblem;
 
-    public StoreFile(string path, JsonTypeInfo<T> json, Log log)
+    /// <summary>
+    /// A store file at <paramref name="path"/>. <paramref name="shapeProblem"/> says what makes parsed
+    /// values unusable (null rows, missing texts), or null when they are fine; such a file is treated
+    /// as unreadable.
+    /// </summary>
+    public StoreFile(string path, JsonTypeInfo<T> json, Log log, Func<T, string?>? shapeProblem = null)
     {
         Path = path;
         TempPath = CrashSafeFile.TempPathFor(path);
         this.json = json;
         this.log = log;
+        this.shapeProblem = shapeProblem ?? (static _ => null);
     }
 
     public string Path { get; }
@@ -41,11 +48,12 @@ public sealed class StoreFile<T> where T : class, new()
         if (!File.Exists(Path)) return new T();
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllBytes(Path), json) ?? throw new JsonException("the file holds null");
+            var value = JsonSerializer.Deserialize(File.ReadAllBytes(Path), json) ?? throw new JsonException("the file holds null");
+            return shapeProblem(value) is { } problem ? throw new JsonException(problem) : value;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            string aside = FreeAsidePath();
+            string aside = AsideFile.FreePathFor(Path);
             try
             {
                 MoveFile(Path, aside);
@@ -74,14 +82,5 @@ public sealed class StoreFile<T> where T : class, new()
             log.Error($"Could not write {Path}: {e.Message}");
             return false;
         }
-    }
-
-    /// <summary>A name beside the file, stamped with the time and numbered when that name is taken.</summary>
-    private string FreeAsidePath()
-    {
-        string stamped = $"{Path}.unreadable-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
-        string aside = stamped;
-        for (int n = 1; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{stamped}-{n}";
-        return aside;
     }
 }

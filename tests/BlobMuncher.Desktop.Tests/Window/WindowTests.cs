@@ -66,19 +66,14 @@ public sealed class WindowTests
     public void Clicks_reach_a_ui_button_and_a_sphere_under_the_pointer()
     {
         Assert.True(XDisplay.HasXdotool, "xdotool is needed to send pointer events (.ci/run installs it).");
-        var runtime = new GameRuntime();
         var scene = new TestScene();
-        runtime.LoadScene("test", scene.Build);
-        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
-        host.Open();
-        RunFrames(host, 3);
+        using var host = OpenOnTestScene(scene);
+        var runtime = host.Runtime;
         var window = XDisplay.FindWindow(DesktopOptions.Title);
         float height = runtime.Input.ScreenSize.Y;
 
-        // The button: the centre of the rectangle the UI painted for it.
-        var ui = UISystem.Of(runtime.Scene);
-        var buttonRect = ui.DrawList[ui.DrawList.IndexOfSource(scene.Button.TargetGraphic!)].Rect;
-        Click(host, window, (int)buttonRect.Center.X, (int)(height - buttonRect.Center.Y), () => scene.ButtonClicks > 0);
+        var (buttonX, buttonY) = ButtonCentreInWindow(runtime, scene);
+        Click(host, window, buttonX, buttonY, () => scene.ButtonClicks > 0);
         Assert.Equal(1, scene.ButtonClicks);
         Assert.Equal(0, scene.TargetPresses.Presses);
 
@@ -122,16 +117,11 @@ public sealed class WindowTests
     public void A_zero_length_click_and_key_tap_are_a_press_in_the_next_frame_and_a_release_in_the_one_after()
     {
         Assert.True(XDisplay.HasXdotool, "xdotool is needed to send pointer events (.ci/run installs it).");
-        var runtime = new GameRuntime();
         var scene = new TestScene();
-        runtime.LoadScene("test", scene.Build);
-        using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
-        host.Open();
-        RunFrames(host, 3);
-        var window = XDisplay.FindWindow(DesktopOptions.Title);
-        var ui = UISystem.Of(runtime.Scene);
-        var buttonRect = ui.DrawList[ui.DrawList.IndexOfSource(scene.Button.TargetGraphic!)].Rect;
-        XDisplay.MoveTo(window, (int)buttonRect.Center.X, (int)(runtime.Input.ScreenSize.Y - buttonRect.Center.Y));
+        using var host = OpenOnTestScene(scene);
+        var runtime = host.Runtime;
+        var (buttonX, buttonY) = ButtonCentreInWindow(runtime, scene);
+        XDisplay.MoveTo(XDisplay.FindWindow(DesktopOptions.Title), buttonX, buttonY);
         RunFrames(host, 2);
         var input = runtime.Input;
 
@@ -247,6 +237,25 @@ public sealed class WindowTests
         host.Close();
         Assert.Equal(1, backend.Saves);
         Assert.Equal(42, backend.Stored["Coins"].Int);
+    }
+
+    /// <summary>A window host on the test scene, three frames in.</summary>
+    private static DesktopHost OpenOnTestScene(TestScene scene)
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("test", scene.Build);
+        var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
+        host.Open();
+        RunFrames(host, 3);
+        return host;
+    }
+
+    /// <summary>The centre of the rectangle the UI painted for the scene's button, in window pixels (origin top-left).</summary>
+    private static (int X, int Y) ButtonCentreInWindow(GameRuntime runtime, TestScene scene)
+    {
+        var ui = UISystem.Of(runtime.Scene);
+        var rect = ui.DrawList[ui.DrawList.IndexOfSource(scene.Button.TargetGraphic!)].Rect;
+        return ((int)rect.Center.X, (int)(runtime.Input.ScreenSize.Y - rect.Center.Y));
     }
 
     private static Touch[] Touches(Engine.Input.InputState input) => Enumerable.Range(0, input.TouchCount).Select(input.GetTouch).ToArray();

@@ -79,4 +79,60 @@ public sealed class WavFileTests
         var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(file, "bad"));
         Assert.Contains(message, e.Message);
     }
+
+    /// <summary>A 60-byte file (16-bit stereo, four frames) whose chunk sizes can lie.</summary>
+    private static byte[] SixtyBytes(uint fmtSize = 16, uint dataSize = 16, uint junkSize = 0)
+    {
+        using var file = new MemoryStream();
+        using var w = new BinaryWriter(file);
+        w.Write("RIFF"u8); w.Write(52u); w.Write("WAVE"u8);
+        if (junkSize != 0) { w.Write("LIST"u8); w.Write(junkSize); }
+        w.Write("fmt "u8); w.Write(fmtSize);
+        w.Write((ushort)1); w.Write((ushort)2); w.Write(8000); w.Write(32000); w.Write((ushort)4); w.Write((ushort)16);
+        w.Write("data"u8); w.Write(dataSize);
+        for (short i = 0; i < 8; i++) w.Write((short)(i * 1000));
+        return file.ToArray();
+    }
+
+    /// <summary>A stream that cannot seek or tell its length, as a pipe would be.</summary>
+    private sealed class OneWayStream(byte[] bytes) : MemoryStream(bytes)
+    {
+        public override bool CanSeek => false;
+        public override long Length => throw new NotSupportedException();
+        public override long Position { get => base.Position; set => throw new NotSupportedException(); }
+        public override long Seek(long offset, SeekOrigin loc) => throw new NotSupportedException();
+    }
+
+    [Theory]
+    [InlineData(0x7FFF_FFF0u, 16u, 0u, "ends inside a chunk")]
+    [InlineData(0xFFFF_FFF0u, 16u, 0u, "ends inside a chunk")]
+    [InlineData(16u, 16u, 0x7FFF_FFF0u, "no data chunk")]
+    [InlineData(16u, 16u, 0xFFFF_FFF0u, "no data chunk")]
+    public void A_chunk_that_claims_more_bytes_than_the_file_has_is_refused_without_reserving_them(uint fmtSize, uint dataSize, uint junkSize, string message)
+    {
+        var bytes = SixtyBytes(fmtSize, dataSize, junkSize);
+        foreach (var stream in new Stream[] { new MemoryStream(bytes), new OneWayStream(bytes) })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var e = Assert.Throws<InvalidDataException>(() => WavFile.Read(stream, "liar"));
+            Assert.Contains(message, e.Message);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
+        }
+    }
+
+    [Theory]
+    [InlineData(0x8000_0000u)]
+    [InlineData(0xFFFF_FFFFu)]
+    [InlineData(0x7FFF_FFFFu)]
+    public void A_data_chunk_that_claims_gigabytes_gives_the_samples_that_are_there(uint dataSize)
+    {
+        var bytes = SixtyBytes(dataSize: dataSize);
+        foreach (var stream in new Stream[] { new MemoryStream(bytes), new OneWayStream(bytes) })
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var clip = WavFile.Read(stream, "streamed");
+            Assert.Equal(4, clip.Frames);
+            Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 16 << 20);
+        }
+    }
 }

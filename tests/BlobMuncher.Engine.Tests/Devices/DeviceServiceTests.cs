@@ -15,6 +15,7 @@ public sealed class DeviceServiceTests
     [InlineData("calc.exe", false)]
     [InlineData("www.example.org", false)]
     [InlineData("", false)]
+    [InlineData("file:///etc/passwd\nError: a forged line", false)]
     public void Only_http_and_https_links_are_opened_and_others_are_refused_with_a_warning(string link, bool opens)
     {
         var sink = new MemoryLogSink();
@@ -25,6 +26,7 @@ public sealed class DeviceServiceTests
         var warnings = sink.Entries.Where(e => e.Level == LogLevel.Warning).ToList();
         Assert.Equal(opens ? 0 : 1, warnings.Count);
         if (!opens) Assert.Contains("only http and https", warnings[0].Message);
+        Assert.All(sink.Messages, m => Assert.DoesNotContain('\n', m));
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class SettingsFileTests
         var s = second.Settings;
         Assert.Equal((-700, int.MaxValue), (s.GetInt("Coins"), s.GetInt("Big")));
         Assert.Equal((130.25f, 1.0000001e-30f), (s.GetFloat("MaxHP"), s.GetFloat("Tiny")));
-        Assert.True(float.IsNaN(s.GetFloat("Odd")));
+        Assert.False(s.HasKey("Odd"));   // a real that is not finite is stored, but reads as missing
         Assert.Equal("Mikrofon \"Ü\"\n2", s.GetString("microphone"));
         Assert.True(s.HasKey("Empty"));
         Assert.Equal((0, 0f, ""), (s.GetInt("Level"), s.GetFloat("Level"), s.GetString("Level")));

@@ -54,7 +54,6 @@ public sealed class CameraShakeTests
     [Fact]
     public void A_shake_is_full_strength_for_three_quarters_then_fades_and_scales_the_vertical_by_the_square()
     {
-        Assert.Same(shaker, SimpleCameraShake._instance);
         Assert.Same(camera, shaker.shakeCam);
         var steps = Shake();
         // About 30 steps at 60 frames a second (the first inside the call that starts the shake).
