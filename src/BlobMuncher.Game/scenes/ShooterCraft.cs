@@ -32,6 +32,8 @@ internal static class ShooterCraft
         player.AddComponent<BoxCollider2D>().Size = new Vector2(1.05f, 0.5f);
 
         BuildHull(player);
+        // After the hull exists: it tints the hull's parts.
+        player.AddComponent<HitFlash>().Player = controller;
         var muzzle = player.CreateChild("Muzzle");
         muzzle.Placement.LocalPosition = new Vector3(0.7f, 0f, 0f);
         // The bullet flies along its own +y: turned a quarter to the right, that is world +x.
