@@ -27,14 +27,15 @@ public sealed class FacebookLoginDialog : FacebookDialog
         _ => permission,
     };
 
-    internal static FacebookLoginDialog Create(Scene scene, LocalFacebook owner, string playerName, IReadOnlyList<string> asked,
+    internal static FacebookLoginDialog Create(Scene scene, LocalFacebook owner, SocialPerson player, IReadOnlyList<string> asked,
         Action<IReadOnlyList<string>?> answer)
     {
+        string playerName = player.Name;
         float height = 330f + 52f * asked.Count;
         var (dialog, card) = Make<FacebookLoginDialog>(scene, ObjectName, "Log in", new Vector2(620f, height));
         dialog.answer = answer;
         var picture = UIFactory.Image(card, "Picture", Anchor.TopLeft, new Vector2(72f, 72f), new Vector2(32f, -88f), Rgba.White,
-            AvatarArt.Draw(playerName, 72, 72));
+            owner.Pictures.For(player, 72, 72));
         picture.BlocksPointer = false;
         dialog.Text(card, "Asks", $"{AppName} would like to receive:", Anchor.TopLeft, new Vector2(480f, 34f), new Vector2(120f, -92f), 24f, Ink);
         dialog.Text(card, "Player", $"Logging in as {playerName}", Anchor.TopLeft, new Vector2(480f, 28f), new Vector2(120f, -128f), 19f, Grey);

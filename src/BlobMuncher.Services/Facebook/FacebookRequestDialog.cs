@@ -48,7 +48,7 @@ public sealed class FacebookRequestDialog : FacebookDialog
         {
             var friend = candidates[i];
             float y = -206f - 50f * i;
-            var avatar = UIFactory.Image(card, $"Avatar{i + 1}", Anchor.TopLeft, new Vector2(38f, 38f), new Vector2(84f, y), Rgba.White, AvatarArt.Draw(friend.Name, 38, 38));
+            var avatar = UIFactory.Image(card, $"Avatar{i + 1}", Anchor.TopLeft, new Vector2(38f, 38f), new Vector2(84f, y), Rgba.White, owner.Pictures.For(friend, 38, 38));
             avatar.BlocksPointer = false;
             var toggle = TickBox(card, $"Friend{i + 1}", friend.Name, Anchor.TopLeft, new Vector2(540f, 34f), new Vector2(32f, y - 2f), isOn: fixedRecipients);
             // The name sits right of the picture.

@@ -19,7 +19,7 @@ public sealed class FacebookShareDialog : FacebookDialog
         dialog.answer = answer;
         dialog.Text(card, "Author", owner.Graph.Me.Name, Anchor.TopLeft, new Vector2(400f, 30f), new Vector2(96f, -84f), 22f, Ink);
         var avatar = UIFactory.Image(card, "Avatar", Anchor.TopLeft, new Vector2(52f, 52f), new Vector2(30f, -80f), Rgba.White,
-            AvatarArt.Draw(owner.Graph.Me.Name, 52, 52));
+            owner.Pictures.For(owner.Graph.Me, 52, 52));
         avatar.BlocksPointer = false;
         dialog.Text(card, "Audience", "Friends", Anchor.TopLeft, new Vector2(300f, 24f), new Vector2(96f, -112f), 17f, Grey);
 

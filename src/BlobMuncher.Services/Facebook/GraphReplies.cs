@@ -6,7 +6,7 @@ namespace BlobMuncher.Services.Facebook;
 
 /// <summary>
 /// Answers Graph API requests from the local social graph: "me" with its fields, "me/picture" (the
-/// profile picture, drawn from the name), and "me/friends" (the friends who also play, as the platform
+/// profile picture at the size asked), and "me/friends" (the friends who also play, as the platform
 /// lists only those who gave the game access). Paths may start with "/"; anything else is an error reply.
 /// </summary>
 internal static class GraphReplies
@@ -25,7 +25,7 @@ internal static class GraphReplies
         return path switch
         {
             "me" => Me(graph.Me, parameters, token),
-            "me/picture" => Picture(graph.Me, parameters, outcome),
+            "me/picture" => Picture(facebook.Pictures, graph.Me, parameters, outcome),
             "me/friends" => Friends(graph, token, outcome),
             _ => Error($"(#803) Unknown path components: /{path}"),
         };
@@ -53,14 +53,14 @@ internal static class GraphReplies
         return Ok(reply);
     }
 
-    private static FacebookGraphResult Picture(SocialPerson me, Dictionary<string, string> parameters, GraphOutcome outcome)
+    private static FacebookGraphResult Picture(ProfilePictures pictures, SocialPerson me, Dictionary<string, string> parameters, GraphOutcome outcome)
     {
         int width = Size(parameters, "width"), height = Size(parameters, "height");
         if (!parameters.ContainsKey("height")) height = width;
         if (!parameters.ContainsKey("width")) width = height;
         if (outcome == GraphOutcome.NoPicture)
             return Ok(new Dictionary<string, object?> { ["data"] = new Dictionary<string, object?> { ["is_silhouette"] = true } });
-        var picture = AvatarArt.Draw(me.Name, width, height);
+        var picture = pictures.For(me, width, height);
         var reply = new Dictionary<string, object?>
         {
             ["data"] = new Dictionary<string, object?> { ["width"] = picture.TextureWidth, ["height"] = picture.TextureHeight, ["is_silhouette"] = false },

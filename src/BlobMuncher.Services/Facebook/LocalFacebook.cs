@@ -37,10 +37,13 @@ public sealed class LocalFacebook : IFacebookClient, IStandInTicker
         this.host = host;
         this.options = options;
         Graph = new SocialGraph(options.DataFolder, player, host.Runtime.Log);
+        Pictures = new ProfilePictures(options.DataFolder, host.Runtime.Log);
         host.AddTicker(this);
     }
 
     public SocialGraph Graph { get; }
+
+    public ProfilePictures Pictures { get; }
 
     public bool IsInitialized { get; private set; }
 
@@ -93,7 +96,7 @@ public sealed class LocalFacebook : IFacebookClient, IStandInTicker
                 return;
         }
         var scene = host.EnsurePump();
-        Open(FacebookLoginDialog.Create(scene, this, Graph.Me.Name, asked, granted =>
+        Open(FacebookLoginDialog.Create(scene, this, Graph.Me, asked, granted =>
         {
             Close();
             host.Post(() => callback(granted is null ? new FacebookLoginResult(null, true, null) : Grant(granted)));

@@ -10,6 +10,9 @@ public sealed class SocialPerson
     /// <summary>Only the player's entry has one; a reply gives it only when the "email" permission was granted.</summary>
     public string Email { get; set; } = "";
 
+    /// <summary>A PNG file in the data folder's "pictures" folder; empty: a picture is drawn from the name.</summary>
+    public string Picture { get; set; } = "";
+
     /// <summary>Whether this friend plays the game too; the friends reply lists only those who do.</summary>
     public bool PlaysThisGame { get; set; }
 

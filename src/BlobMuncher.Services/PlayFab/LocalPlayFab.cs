@@ -114,12 +114,17 @@ public sealed class LocalPlayFab : IPlayFabLeaderboardManager, IPlayFabLeaderboa
             host.Post(() => callback(null, NotLoggedOnText), options.AnswerSeconds);
             return;
         }
+        // Friends show their own pictures; anyone else a picture drawn from the name.
+        var friends = new Dictionary<string, SocialPerson>(StringComparer.Ordinal);
+        foreach (var friend in facebook.Graph.Data.Friends) friends.TryAdd(IdFor(PlayFabTitleId, friend.Id), friend);
         var rows = Store.Ranked(PlayFabTitleId, statisticName)
             .Take(Math.Max(0, maxRows))
             .Select((r, i) =>
             {
                 bool own = r.PlayFabId == PlayFabId;
-                var picture = own && FacebookUserPicture is not null ? FacebookUserPicture : AvatarArt.Draw(r.DisplayName, 64, 64);
+                var picture = own && FacebookUserPicture is not null ? FacebookUserPicture
+                    : friends.TryGetValue(r.PlayFabId, out var friend) ? facebook.Pictures.For(friend, 64, 64)
+                    : AvatarArt.Draw(r.DisplayName, 64, 64);
                 return new PlayFabLeaderboardRow(i + 1, r.PlayFabId, r.DisplayName, r.Value, own, picture);
             })
             .ToList();
