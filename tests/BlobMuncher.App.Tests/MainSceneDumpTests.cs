@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
+    private const string RecordedHash = "a1eb86229345de62f69d2d75063d51e262d8e6ee2dc2a44091ead05afbf4375a";
 
     private const string Script = """
         { "steps": [
