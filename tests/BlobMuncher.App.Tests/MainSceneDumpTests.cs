@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
+    private const string RecordedHash = "9f01109e40a0940dea21c74c2ef1c6eb61c0e0c20cb0d8aefc5fc71dc02b61d9";
 
     private const string Script = """
         { "steps": [
