@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "9f01109e40a0940dea21c74c2ef1c6eb61c0e0c20cb0d8aefc5fc71dc02b61d9";
+    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
 
     private const string Script = """
         { "steps": [
