@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "a1eb86229345de62f69d2d75063d51e262d8e6ee2dc2a44091ead05afbf4375a";
+    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
 
     private const string Script = """
         { "steps": [
