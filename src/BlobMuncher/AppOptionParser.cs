@@ -38,6 +38,7 @@ public static class AppOptionParser
         new("--ads", ["fail|skip|finish"], "Make the advert stand-in fail, be skipped or finish.", (o, v) => o with { Ads = OneOf("--ads", v[0], "fail", "skip", "finish") }),
         new("--signin", ["ok|fail"], "Make the sign-in stand-in succeed or fail.", (o, v) => o with { SignIn = OneOf("--signin", v[0], "ok", "fail") }),
         new("--log-every-frame", [], "Also show the lines written every frame (such as the shooter's position) on the console.", (o, _) => o with { LogEveryFrame = true }),
+        new("--frame-stats", ["FILE"], "Measuring mode: writes frame times and memory every 600 frames to FILE.", (o, v) => o with { FrameStatsFile = NonEmpty("--frame-stats", v[0]) }, Hidden: true),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
         new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
         {
