@@ -4,7 +4,7 @@ using System.Globalization;
 namespace BlobMuncher.App;
 
 /// <summary>
-/// The hidden --frame-stats FILE option: after every <see cref="FramesPerLine"/> frames one line of
+/// The hidden --frame-stats FILE option: after every <see cref="FramesPerLine"/> frames (and at the end) one line of
 /// comma-separated figures (frames so far, mean and longest frame in milliseconds of wall time, resident
 /// and managed memory in MB, collections of the oldest generation), so a long run can show that its frame
 /// time and memory stay flat. It measures the driver's loop only; game logic never sees this clock.
@@ -48,15 +48,25 @@ public sealed class FrameStats : IDisposable
         frames++;
         sumMs += ms;
         if (ms > maxMs) maxMs = ms;
-        if (frames % FramesPerLine != 0) return;
+        if (frames % FramesPerLine == 0) WriteLine(FramesPerLine);
+    }
+
+    /// <summary>Writes the figures of the last <paramref name="count"/> frames and starts counting anew.</summary>
+    private void WriteLine(int count)
+    {
         var c = CultureInfo.InvariantCulture;
         writer.WriteLine(string.Join(',',
-            frames.ToString(c), (sumMs / FramesPerLine).ToString("F3", c), maxMs.ToString("F3", c),
+            frames.ToString(c), (sumMs / count).ToString("F3", c), maxMs.ToString("F3", c),
             (Environment.WorkingSet / 1048576.0).ToString("F1", c), (GC.GetTotalMemory(false) / 1048576.0).ToString("F1", c),
             GC.CollectionCount(2).ToString(c)));
         sumMs = 0;
         maxMs = 0;
     }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Writes the frames since the last line (a run that ended between lines), then closes the file.</summary>
+    public void Dispose()
+    {
+        if (frames % FramesPerLine != 0) WriteLine((int)(frames % FramesPerLine));
+        writer.Dispose();
+    }
 }
