@@ -104,13 +104,14 @@ public sealed class AppHost : IDisposable
     /// <summary>
     /// Outside services (adverts, sign-in and leaderboard, social) are registered here as local stand-ins,
     /// with the option values they need (<see cref="AppOptions.Ads"/>, <see cref="AppOptions.SignIn"/>,
-    /// <see cref="DataFolder"/>). The window mode adds the device services (vibration, links) itself.
+    /// <see cref="AppOptions.Facebook"/>, <see cref="AppOptions.PlayFab"/>, <see cref="DataFolder"/>). The window mode adds the device services (vibration, links) itself.
     /// </summary>
     private void RegisterServices()
     {
         // ----- service stand-ins: register them below -----
         standIns = Services.Hosting.StandIns.Register(Runtime,
-            Services.Hosting.StandInConfiguration.Resolve(DataFolder, Options.Ads, Options.SignIn, Runtime.Settings, Runtime.Log));
+            Services.Hosting.StandInConfiguration.Resolve(DataFolder, Options.Ads, Options.SignIn, Runtime.Settings, Runtime.Log,
+                Options.Facebook, Options.PlayFab));
     }
 
     /// <summary>Ends the scene and writes pending settings (the quit path); safe to call more than once.</summary>

@@ -37,6 +37,10 @@ public static class AppOptionParser
         new("--mic-tone", ["HZ"], "Use a sine tone of HZ hertz as the microphone.", (o, v) => o with { MicTone = Real("--mic-tone", v[0], 1f, 20000f) }),
         new("--ads", ["fail|skip|finish"], "Make the advert stand-in fail, be skipped or finish.", (o, v) => o with { Ads = OneOf("--ads", v[0], "fail", "skip", "finish") }),
         new("--signin", ["ok|fail"], "Make the sign-in stand-in succeed or fail.", (o, v) => o with { SignIn = OneOf("--signin", v[0], "ok", "fail") }),
+        new("--facebook", ["interactive|grant|cancel|fail"], "Make the Facebook stand-in's logins ask the player, be granted, cancelled or fail.",
+            (o, v) => o with { Facebook = OneOf("--facebook", v[0], "interactive", "grant", "cancel", "fail") }),
+        new("--playfab", ["ok|fail|no-title"], "Make the PlayFab stand-in log on, refuse log-ons, or have no title configured.",
+            (o, v) => o with { PlayFab = OneOf("--playfab", v[0], "ok", "fail", "no-title") }),
         new("--log-every-frame", [], "Also show the lines written every frame (such as the shooter's position) on the console.", (o, _) => o with { LogEveryFrame = true }),
         new("--frame-stats", ["FILE"], "Measuring mode: writes frame times and memory every 600 frames to FILE.", (o, v) => o with { FrameStatsFile = NonEmpty("--frame-stats", v[0]) }, Hidden: true),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
@@ -44,6 +48,8 @@ public static class AppOptionParser
         {
             BenchDraw = (WholeNumber("--bench-draw", v[0], 0, 1_000_000), WholeNumber("--bench-draw", v[1], 0, 10_000_000)),
         }, Hidden: true),
+        new("--bench-shooter", ["BULLETS"], "Measuring mode: the shooter in the window with five enemies and about BULLETS bullets in flight; prints frame rates.",
+            (o, v) => o with { BenchShooter = WholeNumber("--bench-shooter", v[0], 0, 100_000) }, Hidden: true),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> names the option and what is wrong.</summary>

@@ -61,11 +61,20 @@ public sealed record AppOptions
     /// <summary>How the sign-in stand-in answers: "ok" or "fail"; null for its normal behaviour.</summary>
     public string? SignIn { get; init; }
 
+    /// <summary>How the Facebook stand-in answers logins: "interactive", "grant", "cancel" or "fail"; null for its normal behaviour.</summary>
+    public string? Facebook { get; init; }
+
+    /// <summary>How the PlayFab stand-in answers: "ok", "fail" or "no-title" (no title configured); null for its normal behaviour.</summary>
+    public string? PlayFab { get; init; }
+
     /// <summary>Also shows on the console the lines written every frame (they always go to the log file).</summary>
     public bool LogEveryFrame { get; init; }
 
     /// <summary>Hidden measuring mode: a window with this many lit spheres and live particles.</summary>
     public (int Spheres, int Particles)? BenchDraw { get; init; }
+
+    /// <summary>Hidden measuring mode: the shooter in the window with this many bullets in flight.</summary>
+    public int? BenchShooter { get; init; }
 
     /// <summary>Hidden test mode: write and save settings in a loop until killed.</summary>
     public bool SettingsStress { get; init; }

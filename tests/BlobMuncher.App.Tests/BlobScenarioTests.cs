@@ -13,7 +13,7 @@ public sealed class BlobScenarioTests : IDisposable
 
     private readonly TempFolder temp = new();
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
@@ -37,10 +37,10 @@ public sealed class BlobScenarioTests : IDisposable
     [Fact]
     public void A_player_who_pops_every_grown_blob_reaches_level_three_defeats_its_boss_and_keeps_the_progress()
     {
-        var scriptPath = Path.Combine(folder, "scenario.json");
+        var scriptPath = Path.Combine(Folder, "scenario.json");
         File.WriteAllText(scriptPath, Script());
-        var data = Path.Combine(folder, "data");
-        var dumpPath = Path.Combine(folder, "dump.json");
+        var data = Path.Combine(Folder, "data");
+        var dumpPath = Path.Combine(Folder, "dump.json");
         string[] args = ["--headless", "--scene", "ZazozIv", "--frames", Frames.ToString(), "--dt", FrameTime, "--data-dir", data, "--script", scriptPath, "--dump", dumpPath];
         Assert.True(AppOptionParser.TryParse(args, out var options, out var error), error);
         var stderr = new StringWriter();

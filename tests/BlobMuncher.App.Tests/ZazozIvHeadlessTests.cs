@@ -7,16 +7,16 @@ public sealed class ZazozIvHeadlessTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
     private (int ExitCode, string Errors, JsonElement Manager) Run(int frames, string script)
     {
-        var scriptPath = Path.Combine(folder, "scenario.json");
+        var scriptPath = Path.Combine(Folder, "scenario.json");
         File.WriteAllText(scriptPath, script);
-        var dumpPath = Path.Combine(folder, "dump.json");
-        string[] args = ["--headless", "--scene", "ZazozIv", "--frames", frames.ToString(), "--data-dir", Path.Combine(folder, "data"),
+        var dumpPath = Path.Combine(Folder, "dump.json");
+        string[] args = ["--headless", "--scene", "ZazozIv", "--frames", frames.ToString(), "--data-dir", Path.Combine(Folder, "data"),
             "--script", scriptPath, "--dump", dumpPath];
         Assert.True(AppOptionParser.TryParse(args, out var options, out var error), error);
         var stderr = new StringWriter();

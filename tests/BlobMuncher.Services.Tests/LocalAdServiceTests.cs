@@ -1,4 +1,3 @@
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Ads;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Services.Ads;

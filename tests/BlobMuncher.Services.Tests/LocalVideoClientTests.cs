@@ -3,7 +3,6 @@ using System.IO.Compression;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Services;
-using BlobMuncher.Services.Capture;
 using BlobMuncher.Services.Hosting;
 using BlobMuncher.Services.PlayGames;
 

@@ -3,6 +3,8 @@ using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using BlobMuncher.Game;
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Particles;
+using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Game;
@@ -17,24 +19,31 @@ namespace BlobMuncher.Bench.Game;
 /// and the overlapping pairs grow with the square of their number. "steady": every blob stays fresh
 /// (each bears a colour name of its own, so none merges) and nothing is born or dies, the state in
 /// which a frame should allocate nothing. "live": normal play with merges, ripening, kills by the
-/// power and their effects; the blobs are topped up to N before each iteration. "no contacts": as
-/// steady, with the blobs' trigger colliders switched off, which leaves the blobs' own work and the
-/// rest of the engine's frame.
+/// power and their effects; the blobs are topped up to N before each iteration. "particles": as
+/// steady, with the Fire power's system raised to 50,000 live particles that bounce off the blobs
+/// instead of dying (refilled before each iteration).
+/// "Kernel" is <see cref="BlobKernel"/>: the blobs' homing and contact work written by hand over struct
+/// arrays on one thread, loaded with the same blobs after each scatter, the baseline of every row.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 10, invocationCount: 30)]
 public class MainSceneBench
 {
-    [Params(1_000, 10_000)]
+    public const int LiveParticles = 50_000;
+
+    [Params(10_000)]
     public int Blobs;
 
-    [Params("steady", "live", "no contacts")]
+    [Params("steady", "live", "particles")]
     public string Mode = "steady";
 
     private GameRuntime runtime = null!;
     private GameManagerAI manager = null!;
     private GameRandom random = null!;
     private int serial;
+    private ParticleSystem fire = null!;
+    private readonly BlobKernel kernel = new();
+    private readonly List<SceneObject> blobs = new();
 
     [GlobalSetup]
     public void Setup()
@@ -56,6 +65,14 @@ public class MainSceneBench
         manager.FireTimeMax = 1e9f;
         manager.FireTime = 1e9f;
         manager.FireOn();
+        fire = manager.FirePowerPrefab!.GetComponent<ParticleSystem>()!;
+        if (Mode == "particles")
+        {
+            fire.MaxParticles = LiveParticles;
+            fire.Collision.DiesOnHit = false;
+            fire.Start.LifetimeMultiplier = 1000f;
+            FillParticles();
+        }
         TopUp();
         runtime.RunFrames(30, 1f / 60f);
     }
@@ -65,6 +82,45 @@ public class MainSceneBench
     {
         if (Mode == "live") TopUp();
         Scatter();
+        if (Mode == "particles") FillParticles();
+        LoadKernel();
+    }
+
+    /// <summary>Fills the Fire system to its limit with long-lived particles spread over the field.</summary>
+    private void FillParticles()
+    {
+        var particles = new Particle[LiveParticles];
+        for (int i = 0; i < particles.Length; i++)
+        {
+            particles[i] = new Particle
+            {
+                Position = new Vector3(random.Range(-16f, 16f), random.Range(-9f, 9f), random.Range(-1f, 1f)),
+                Velocity = random.OnUnitSphere * random.Range(1f, 10f),
+                RemainingLifetime = 1000f,
+                StartLifetime = 1000f,
+                Size = 0.2f,
+                RandomSeed = random.NextUInt(),
+            };
+        }
+        fire.SetParticles(particles);
+    }
+
+    /// <summary>Gives the kernel the scene's blobs as they stand after the scatter.</summary>
+    private void LoadKernel()
+    {
+        blobs.Clear();
+        foreach (var tag in new[] { ZazozIvBlobs.BlobTag, GameNames.GrownTag })
+            foreach (var blob in runtime.Scene.ObjectsTagged(tag))
+                if (!blob.IsDestroyed) blobs.Add(blob);
+        kernel.Load(blobs.Count, i =>
+        {
+            var blob = blobs[i];
+            var changer = blob.GetComponent<ColorChanger>()!;
+            var collider = blob.GetComponent<SphereCollider>()!;
+            var goal = changer.target?.Position ?? Vector3.Zero;
+            return (blob.Placement.Position, blob.Placement.Rotation, goal, collider.Radius * blob.Placement.LossyScale.X,
+                changer.Timer, i, changer.moveSpeed, changer.rotationSpeed);
+        });
     }
 
     /// <summary>Puts every blob at a random place of the field, heading a random way.</summary>
@@ -91,11 +147,16 @@ public class MainSceneBench
             var at = new Vector3(random.Range(-16f, 16f), random.Range(-9f, 9f), 0f);
             var blob = scene.Clone(template, at, Quaternion.Identity).GetComponent<ColorChanger>()!;
             if (Mode != "live") blob.ColorName = [.. blob.ColorName.Select(n => $"{n}#{serial}")];
-            if (Mode == "no contacts") blob.GetComponent<SphereCollider>()!.Enabled = false;
             serial++;
         }
     }
 
     [Benchmark]
     public void Frame() => runtime.RunFrame(1f / 60f);
+
+    /// <summary>Pairs the kernel found overlapping at its last frame.</summary>
+    public int KernelOverlaps => kernel.OverlapCount;
+
+    [Benchmark(Baseline = true)]
+    public void Kernel() => kernel.Frame(1f / 60f);
 }

@@ -9,18 +9,54 @@ namespace BlobMuncher.Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : SceneSystem
 {
-    private readonly List<SoundSource> sources = new();
+    // Sources in attach order, the order in which they are mixed. A removed source leaves a hole that
+    // the next mix closes, so a frame with many destroys shifts the list once, not once per source.
+    private readonly List<SoundSource?> sources = new();
+    private readonly SampleRingPool rings = new();
+    private int holes;
 
     public override int Order => 1000;
 
-    public IReadOnlyList<SoundSource> Sources => sources;
+    /// <summary>The attached sources in attach order.</summary>
+    public IReadOnlyList<SoundSource> Sources
+    {
+        get
+        {
+            CloseHoles();
+            return sources!;
+        }
+    }
 
     internal void Add(SoundSource source)
     {
-        if (!sources.Contains(source)) sources.Add(source);
+        if (source.Slot >= 0) return;
+        source.Slot = sources.Count;
+        sources.Add(source);
     }
 
-    internal void Remove(SoundSource source) => sources.Remove(source);
+    internal void Remove(SoundSource source)
+    {
+        int slot = source.Slot;
+        if (slot < 0 || slot >= sources.Count || sources[slot] != source) return;
+        sources[slot] = null;
+        source.Slot = -1;
+        holes++;
+    }
+
+    private void CloseHoles()
+    {
+        if (holes == 0) return;
+        holes = 0;
+        int write = 0;
+        for (int read = 0; read < sources.Count; read++)
+        {
+            var source = sources[read];
+            if (source is null) continue;
+            source.Slot = write;
+            sources[write++] = source;
+        }
+        sources.RemoveRange(write, sources.Count - write);
+    }
 
     protected internal override void AfterFrame(float deltaTime) => Mix(Scene.Runtime.Time.UnscaledDeltaTime);
 
@@ -32,16 +68,23 @@ public sealed class AudioSystem : SceneSystem
         var mixer = AudioMixer.For(runtime);
         int frames = mixer.FramesFor(seconds);
         if (frames == 0) return;
+        CloseHoles();
         var (block, scratch) = mixer.BeginBlock(frames);
         int rate = mixer.OutputSampleRate;
         for (int i = 0; i < sources.Count; i++)
         {
-            var source = sources[i];
+            var source = sources[i]!;
             if (!source.IsActiveAndEnabled) continue;
-            source.Render(scratch, block, frames, rate);
+            source.Render(scratch, block, frames, rate, rings);
         }
         mixer.EndBlock(frames);
     }
 
-    protected internal override void SceneEnded() => sources.Clear();
+    protected internal override void SceneEnded()
+    {
+        foreach (var source in sources)
+            if (source is not null) source.Slot = -1;
+        sources.Clear();
+        holes = 0;
+    }
 }

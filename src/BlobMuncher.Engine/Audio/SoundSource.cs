@@ -6,7 +6,7 @@ namespace BlobMuncher.Engine.Audio;
 /// Plays a clip: from its beginning (<see cref="Play"/>), once over what already plays
 /// (<see cref="PlayOneShot"/>, any number of overlapping copies), or looping. The scene's
 /// <see cref="AudioSystem"/> mixes it after every frame; the source keeps the samples it has just
-/// played (the newest 16,384 per channel), which <see cref="GetOutputData"/> and
+/// played (the newest 16,384 per channel, kept from the first sound on), which <see cref="GetOutputData"/> and
 /// <see cref="GetSpectrumData"/> read into the caller's arrays without allocating.
 /// A source that is disabled stops.
 /// </summary>
@@ -16,6 +16,7 @@ public sealed class SoundSource : Component
     private Voice[] oneShots = new Voice[4];
     private int oneShotCount;
     private readonly SampleHistory history = new();
+    internal int Slot = -1;
     private SpectrumAnalyzer? ownAnalyzer;
     private float[]? recentScratch;
     private bool warnedBins;
@@ -30,6 +31,13 @@ public sealed class SoundSource : Component
     /// (a microphone's live loop is measured this way without feeding back into it).
     /// </summary>
     public bool Muted;
+
+    /// <summary>
+    /// Whether the source keeps what it played for <see cref="GetOutputData"/> and
+    /// <see cref="GetSpectrumData"/> (on by default). Off, those read silence and the source holds no
+    /// buffer: for the many sources that nothing measures, such as the sound on every cloned blob.
+    /// </summary>
+    public bool KeepsOutput { get; set; } = true;
 
     /// <summary>Plays <see cref="Clip"/> from the beginning before the source's first frame.</summary>
     public bool PlayWhenStarted;
@@ -118,10 +126,14 @@ public sealed class SoundSource : Component
     private SpectrumAnalyzer Analyzer => SceneObject?.Scene is { } scene ? AudioMixer.For(scene.Runtime).Analyzer : ownAnalyzer ??= new SpectrumAnalyzer();
 
     /// <summary>Adds this frame's output into the mixer's stereo block and remembers it. Called by <see cref="AudioSystem"/>.</summary>
-    internal void Render(Span<float> scratch, Span<float> block, int frames, int outputRate)
+    internal void Render(Span<float> scratch, Span<float> block, int frames, int outputRate, SampleRingPool rings)
     {
         bool playing = IsPlaying;
-        if (!playing && history.IsSilent) return;
+        if (!playing && history.IsSilent)
+        {
+            history.ReleaseIfSilent(rings);
+            return;
+        }
         var own = scratch[..(2 * frames)];
         own.Clear();
         if (playing)
@@ -132,7 +144,8 @@ public sealed class SoundSource : Component
             for (int i = 0; i < oneShotCount; i++) oneShots[i].MixInto(own, frames, outputRate, gain);
             while (oneShotCount > 0 && !oneShots[oneShotCount - 1].Active) oneShots[--oneShotCount] = default;
         }
-        history.Append(own, frames);
+        if (KeepsOutput) history.Append(own, frames, rings);
+        else history.Clear(rings);
         if (Muted) return;
         for (int i = 0; i < own.Length; i++) block[i] += own[i];
     }

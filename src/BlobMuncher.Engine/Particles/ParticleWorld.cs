@@ -11,7 +11,9 @@ namespace BlobMuncher.Engine.Particles;
 /// </summary>
 public sealed class ParticleWorld : SceneSystem
 {
-    private readonly List<ParticleSystem> systems = new();
+    // Holes left by destroyed systems are closed once, when the frame's destroys are done.
+    private readonly List<ParticleSystem?> systems = new();
+    private int holes;
     private readonly ColliderGrid grid = new();
     private bool seeded;
     private Core.GameRandom? seeds;
@@ -20,7 +22,14 @@ public sealed class ParticleWorld : SceneSystem
     public override int Order => 20;
 
     /// <summary>Every particle system attached in the scene, in attach order. Iterate with an index.</summary>
-    public IReadOnlyList<ParticleSystem> Systems => systems;
+    public IReadOnlyList<ParticleSystem> Systems
+    {
+        get
+        {
+            CloseHoles();
+            return systems!;
+        }
+    }
 
     internal void Add(ParticleSystem system)
     {
@@ -36,16 +45,20 @@ public sealed class ParticleWorld : SceneSystem
     }
 
     // Systems keep their attach order: it is the order in which they step.
-    internal void Remove(ParticleSystem system) =>
-        SlotLists.RemoveKeepingOrder(systems, system, ref system.Slot, static (s, slot) => s.Slot = slot);
+    internal void Remove(ParticleSystem system) => SlotLists.RemoveLeavingHole(systems, system, ref system.Slot, ref holes);
+
+    private void CloseHoles() => SlotLists.CloseHoles(systems, ref holes, static (s, slot) => s.Slot = slot);
+
+    protected internal override void DestroysDone() => CloseHoles();
 
     protected internal override void AfterFrame(float deltaTime)
     {
+        CloseHoles();
         bool anyCollides = false;
         float maxRadius = 0f;
         for (int i = 0; i < systems.Count; i++)
         {
-            var s = systems[i];
+            var s = systems[i]!;
             if (!s.IsActiveAndEnabled || !s.NeedsStep || !s.Collision.Enabled) continue;
             anyCollides = true;
             maxRadius = MathF.Max(maxRadius, s.Collision.ParticleRadius);
@@ -65,7 +78,7 @@ public sealed class ParticleWorld : SceneSystem
         int count = systems.Count;
         for (int i = 0; i < count; i++)
         {
-            var s = systems[i];
+            var s = systems[i]!;
             if (s.IsActiveAndEnabled && s.NeedsStep) s.Step(deltaTime, gravity, physics is null ? null : grid, colliders, shapes);
             // A system that did not move this frame had no collisions in it: its last step's hits must
             // not reach their objects again, nor be counted again.
@@ -73,12 +86,16 @@ public sealed class ParticleWorld : SceneSystem
         }
         for (int i = 0; i < count && i < systems.Count; i++)
         {
-            var s = systems[i];
+            var s = systems[i]!;
             var hits = s.HitObjects;
             for (int h = 0; h < hits.Count; h++)
-                Scene.SendToObject(hits[h], s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
+                Scene.SendToListeners(hits[h], EventHooks.ParticleHit, s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
         }
     }
 
-    protected internal override void SceneEnded() => systems.Clear();
+    protected internal override void SceneEnded()
+    {
+        systems.Clear();
+        holes = 0;
+    }
 }

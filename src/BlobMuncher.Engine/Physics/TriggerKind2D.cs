@@ -22,5 +22,5 @@ internal readonly struct TriggerKind2D : ITriggerKind<Collider2D, ColliderShape2
     public static bool Overlap(in ColliderShape2D a, in ColliderShape2D b) => ColliderShape2D.Overlap(a, b);
 
     public static void SendContact(Scene scene, SceneObject receiver, Collider2D other) =>
-        scene.SendToObject(receiver, other, static (c, o) => c.OnTriggerContact2D(o), nameof(Component.OnTriggerContact2D));
+        scene.SendToListeners(receiver, EventHooks.TriggerContact2D, other, static (c, o) => c.OnTriggerContact2D(o), nameof(Component.OnTriggerContact2D));
 }

@@ -23,5 +23,5 @@ internal readonly struct TriggerKind3D : ITriggerKind<Collider, ColliderShape>
     public static bool Overlap(in ColliderShape a, in ColliderShape b) => Overlaps.Test(a, b);
 
     public static void SendContact(Scene scene, SceneObject receiver, Collider other) =>
-        scene.SendToObject(receiver, other, static (c, o) => c.OnTriggerContact(o), nameof(Component.OnTriggerContact));
+        scene.SendToListeners(receiver, EventHooks.TriggerContact, other, static (c, o) => c.OnTriggerContact(o), nameof(Component.OnTriggerContact));
 }

@@ -15,7 +15,9 @@ namespace BlobMuncher.Engine.Rendering;
 public sealed class RenderWorld : SceneSystem
 {
     private readonly List<Camera> cameras = new();
-    private readonly List<ShapeRenderer> renderers = new();
+    // Holes left by destroyed renderers are closed once, when the frame's destroys are done.
+    private readonly List<ShapeRenderer?> renderers = new();
+    private int rendererHoles;
     private readonly List<Light> lights = new();
     private Vector4[] planes = new Vector4[6 * 4];
 
@@ -24,7 +26,14 @@ public sealed class RenderWorld : SceneSystem
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
-    public IReadOnlyList<ShapeRenderer> Renderers => renderers;
+    public IReadOnlyList<ShapeRenderer> Renderers
+    {
+        get
+        {
+            CloseHoles();
+            return renderers!;
+        }
+    }
 
     public IReadOnlyList<Light> Lights => lights;
 
@@ -55,7 +64,11 @@ public sealed class RenderWorld : SceneSystem
 
     internal void Add(ShapeRenderer renderer) => SlotLists.Add(renderers, renderer, ref renderer.Slot);
 
-    internal void Remove(ShapeRenderer renderer) => SlotLists.RemoveKeepingOrder(renderers, renderer, ref renderer.Slot, static (r, s) => r.Slot = s);
+    internal void Remove(ShapeRenderer renderer) => SlotLists.RemoveLeavingHole(renderers, renderer, ref renderer.Slot, ref rendererHoles);
+
+    private void CloseHoles() => SlotLists.CloseHoles(renderers, ref rendererHoles, static (r, s) => r.Slot = s);
+
+    protected internal override void DestroysDone() => CloseHoles();
 
     internal void Add(Light light) => SlotLists.Add(lights, light, ref light.Slot);
 
@@ -63,6 +76,7 @@ public sealed class RenderWorld : SceneSystem
 
     protected internal override void AfterFrame(float deltaTime)
     {
+        CloseHoles();
         int cameraCount = 0;
         for (int i = 0; i < cameras.Count; i++)
         {
@@ -74,7 +88,7 @@ public sealed class RenderWorld : SceneSystem
         }
         for (int i = 0; i < renderers.Count; i++)
         {
-            var renderer = renderers[i];
+            var renderer = renderers[i]!;
             if (!renderer.IsActiveAndEnabled)
             {
                 // Nothing sees a switched-off renderer. Forgetting that it was seen makes it report
@@ -117,6 +131,7 @@ public sealed class RenderWorld : SceneSystem
     {
         cameras.Clear();
         renderers.Clear();
+        rendererHoles = 0;
         lights.Clear();
     }
 }

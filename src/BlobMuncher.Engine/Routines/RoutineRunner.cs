@@ -20,6 +20,7 @@ public sealed class RoutineRunner
     internal Routine Start(Component owner, IEnumerator steps)
     {
         var routine = new Routine(owner, steps);
+        owner.HasStartedRoutines = true;
         if (owner.IsDestroyed)
         {
             routine.Stop();

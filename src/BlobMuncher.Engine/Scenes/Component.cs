@@ -38,6 +38,14 @@ public abstract class Component
     internal bool IsDestroyed;
     internal bool IsQueuedForStart;
 
+    /// <summary>Set when a routine is first started for this component, so a destroy looks for its routines only then.</summary>
+    internal bool HasStartedRoutines;
+
+    /// <summary>The event hooks this component's type overrides; events are delivered only to those.</summary>
+    internal readonly EventHooks Listens;
+
+    protected Component() => Listens = HookSet.Of(GetType()).Events;
+
     /// <summary>The object this component is attached to.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 

@@ -97,12 +97,27 @@ public sealed class Scene
         {
             for (int i = 0; i < objects.Count; i++) RefreshObject(objects[i]);
         }
-        else
-        {
-            var tree = new List<SceneObject>();
-            onlyTree.CollectTree(tree);
-            foreach (var obj in tree) RefreshObject(obj);
-        }
+        else RefreshTree(onlyTree);
+    }
+
+    /// <summary>Brings every object of a tree in line; the tree is listed first, as hooks may change it.</summary>
+    private void RefreshTree(SceneObject root)
+    {
+        var tree = RentList();
+        root.CollectTree(tree);
+        foreach (var obj in tree) RefreshObject(obj);
+        ReturnList(tree);
+    }
+
+    // Lists for walking trees, reused: a hook called during a walk may start another one.
+    private readonly Stack<List<SceneObject>> spareLists = new();
+
+    private List<SceneObject> RentList() => spareLists.TryPop(out var list) ? list : new List<SceneObject>();
+
+    private void ReturnList(List<SceneObject> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private void Register(SceneObject obj)
@@ -128,9 +143,7 @@ public sealed class Scene
     internal void RefreshActivation(SceneObject root)
     {
         if (IsLoading) return;
-        var tree = new List<SceneObject>();
-        root.CollectTree(tree);
-        foreach (var obj in tree) RefreshObject(obj);
+        RefreshTree(root);
     }
 
     private void RefreshObject(SceneObject obj)
@@ -257,6 +270,21 @@ public sealed class Scene
         }
     }
 
+    /// <summary>
+    /// As <see cref="SendToObject{TArg}"/>, to the components whose type overrides the event's hook; the
+    /// others would do nothing with it, so skipping them changes nothing but the cost.
+    /// </summary>
+    internal void SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
+        if (target.IsDestroyed || target.Scene != this) return;
+        var components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if ((c.Listens & which) != 0 && c.IsOn && !c.IsDestroyed) Call(c, arg, hook, hookName);
+        }
+    }
+
     internal void ReportException(Component c, string hookName, Exception e) =>
         Runtime.Log.Error($"{e.GetType().Name} in {c.GetType().Name}.{hookName} on '{c.SceneObject.Name}': {e.Message}");
 
@@ -304,10 +332,17 @@ public sealed class Scene
         if (anyDestroyed) Compact();
     }
 
+    /// <summary>Gives the systems and the tag index the moment to close the holes the frame's destroys left.</summary>
+    private void DestroysDone()
+    {
+        Tags.CloseHoles();
+        for (int i = 0; i < systems.Count; i++) systems[i].DestroysDone();
+    }
+
     private void DestroyTree(SceneObject root)
     {
         if (root.IsDestroyed) return;
-        var tree = new List<SceneObject>();
+        var tree = RentList();
         root.CollectTree(tree);
         foreach (var obj in tree)
         {
@@ -317,6 +352,7 @@ public sealed class Scene
             obj.IsDestroyed = true;
             Tags.Remove(obj, obj.Tag);
         }
+        ReturnList(tree);
         root.Placement.Parent?.RemoveChildOnDestroy(root.Placement);
         anyDestroyed = true;
     }
@@ -333,7 +369,7 @@ public sealed class Scene
         }
         if (c.IsCreated) Call(c, static x => x.OnDestroyed(), "OnDestroyed");
         c.IsDestroyed = true;
-        Routines.StopAll(c);
+        if (c.HasStartedRoutines) Routines.StopAll(c);
         c.DetachFromScene(this);
         if (detachFromObject) c.SceneObject.RemoveComponent(c);
         anyDestroyed = true;
@@ -347,6 +383,7 @@ public sealed class Scene
         physicsList.RemoveAll(static c => c.IsDestroyed);
         afterFrameList.RemoveAll(static c => c.IsDestroyed);
         Routines.Compact();
+        DestroysDone();
     }
 
     /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>
@@ -397,7 +434,7 @@ public sealed class Scene
     public SceneObject? FindWithTag(string tag)
     {
         foreach (var obj in Tags.Get(tag))
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
+            if (obj is not null && !obj.IsDestroyed && obj.ActiveInHierarchy) return obj;
         return null;
     }
 
@@ -406,7 +443,7 @@ public sealed class Scene
     {
         results.Clear();
         foreach (var obj in Tags.Get(tag))
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy) results.Add(obj);
+            if (obj is not null && !obj.IsDestroyed && obj.ActiveInHierarchy) results.Add(obj);
     }
 
     /// <summary>Every active object with this tag, as a new array.</summary>
@@ -418,7 +455,7 @@ public sealed class Scene
     }
 
     /// <summary>The raw index entry for a tag: active and inactive objects, in tagging order. Do not keep it.</summary>
-    public IReadOnlyList<SceneObject> ObjectsTagged(string tag) => Tags.Get(tag);
+    public IReadOnlyList<SceneObject> ObjectsTagged(string tag) => Tags.GetClosed(tag)!;
 
     /// <summary>The first enabled component of type T on an active object, or null.</summary>
     public T? FindComponent<T>() where T : class

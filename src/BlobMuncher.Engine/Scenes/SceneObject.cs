@@ -44,6 +44,9 @@ public sealed class SceneObject
 
     public int Layer { get; set; }
 
+    /// <summary>Position in the scene's list of objects with this tag (see <see cref="TagIndex"/>).</summary>
+    internal int TagSlot = -1;
+
     public Placement Placement { get; }
 
     /// <summary>The running scene that holds this object, or null for templates.</summary>

@@ -21,6 +21,9 @@ public abstract class SceneSystem
     /// <summary>After the after-frame calls: simulation that follows the frame (particles, visibility, layout, mixing).</summary>
     protected internal virtual void AfterFrame(float deltaTime) { }
 
+    /// <summary>After the frame's destroys: lists that left holes for destroyed members close them here.</summary>
+    protected internal virtual void DestroysDone() { }
+
     /// <summary>The scene ends; drop everything.</summary>
     protected internal virtual void SceneEnded() { }
 }

@@ -36,4 +36,36 @@ internal static class SlotLists
         for (int i = slot; i < list.Count; i++) setSlot(list[i], i);
         slot = -1;
     }
+
+    /// <summary>
+    /// Removes the item by leaving a null in its slot, in O(1); <see cref="CloseHoles"/> later closes every
+    /// hole at once, keeping the order of the rest. For ordered lists that lose many items in one frame.
+    /// </summary>
+    public static void RemoveLeavingHole<T>(List<T?> list, T item, ref int slot, ref int holes) where T : class
+    {
+        if (slot < 0 || slot >= list.Count || list[slot] != item) return;
+        list[slot] = null;
+        slot = -1;
+        holes++;
+    }
+
+    /// <summary>Closes the holes left by <see cref="RemoveLeavingHole"/>, moving the rest up in order.</summary>
+    public static void CloseHoles<T>(List<T?> list, ref int holes, Action<T, int> setSlot) where T : class
+    {
+        if (holes == 0) return;
+        holes = 0;
+        int write = 0;
+        for (int read = 0; read < list.Count; read++)
+        {
+            var item = list[read];
+            if (item is null) continue;
+            if (write != read)
+            {
+                list[write] = item;
+                setSlot(item, write);
+            }
+            write++;
+        }
+        list.RemoveRange(write, list.Count - write);
+    }
 }

@@ -3,31 +3,82 @@ namespace BlobMuncher.Engine.Scenes;
 /// <summary>
 /// The scene's objects grouped by tag, in the order they got the tag, so that a look-up by tag costs
 /// the number of matches rather than the number of objects. Inactive objects stay in the index; the
-/// look-ups filter them.
+/// look-ups filter them. Each object remembers its slot in its tag's list, so removing it (a destroy, a
+/// new tag) leaves a null there in O(1); the holes of every list are closed together once per frame
+/// (<see cref="CloseHoles"/>), or before a list is handed out raw, so a frame in which thousands of
+/// blobs merge or die shifts each list once.
 /// </summary>
 internal sealed class TagIndex
 {
-    private static readonly List<SceneObject> None = new();
-    private readonly Dictionary<string, List<SceneObject>> byTag = new(StringComparer.Ordinal);
+    private static readonly List<SceneObject?> None = new();
+    private readonly Dictionary<string, TagList> byTag = new(StringComparer.Ordinal);
+    private readonly List<TagList> withHoles = new();
 
-    /// <summary>The objects with this tag. A concrete list, so callers' foreach loops use its struct enumerator and allocate nothing.</summary>
-    public List<SceneObject> Get(string tag) => byTag.TryGetValue(tag, out var list) ? list : None;
-
-    public void Add(SceneObject obj)
+    private sealed class TagList
     {
-        if (!byTag.TryGetValue(obj.Tag, out var list)) byTag[obj.Tag] = list = new List<SceneObject>();
-        list.Add(obj);
+        public readonly List<SceneObject?> Items = new();
+        public int Holes;
     }
+
+    /// <summary>
+    /// The objects with this tag, with nulls where objects left it this frame. A concrete list, so callers'
+    /// foreach loops use its struct enumerator and allocate nothing.
+    /// </summary>
+    public List<SceneObject?> Get(string tag) => byTag.TryGetValue(tag, out var list) ? list.Items : None;
+
+    /// <summary>The objects with this tag and no holes (closed first).</summary>
+    public List<SceneObject?> GetClosed(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) return None;
+        Close(list);
+        return list.Items;
+    }
+
+    public void Add(SceneObject obj) => Append(obj, obj.Tag);
 
     public void Remove(SceneObject obj, string tag)
     {
-        if (byTag.TryGetValue(tag, out var list)) list.Remove(obj);
+        if (!byTag.TryGetValue(tag, out var list)) return;
+        int slot = obj.TagSlot;
+        if (slot < 0 || slot >= list.Items.Count || list.Items[slot] != obj) return;
+        list.Items[slot] = null;
+        obj.TagSlot = -1;
+        if (list.Holes++ == 0) withHoles.Add(list);
     }
 
     public void Retag(SceneObject obj, string oldTag, string newTag)
     {
         Remove(obj, oldTag);
-        if (!byTag.TryGetValue(newTag, out var list)) byTag[newTag] = list = new List<SceneObject>();
-        list.Add(obj);
+        Append(obj, newTag);
+    }
+
+    /// <summary>Closes every list's holes, keeping the order of the objects left.</summary>
+    public void CloseHoles()
+    {
+        for (int i = 0; i < withHoles.Count; i++) Close(withHoles[i]);
+        withHoles.Clear();
+    }
+
+    private void Append(SceneObject obj, string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new TagList();
+        obj.TagSlot = list.Items.Count;
+        list.Items.Add(obj);
+    }
+
+    private static void Close(TagList list)
+    {
+        if (list.Holes == 0) return;
+        list.Holes = 0;
+        var items = list.Items;
+        int write = 0;
+        for (int read = 0; read < items.Count; read++)
+        {
+            var obj = items[read];
+            if (obj is null) continue;
+            obj.TagSlot = write;
+            items[write++] = obj;
+        }
+        items.RemoveRange(write, items.Count - write);
     }
 }

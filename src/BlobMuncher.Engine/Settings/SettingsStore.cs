@@ -21,6 +21,12 @@ public sealed class SettingsStore
             : new Dictionary<string, SettingValue>(backend.Load(log), StringComparer.Ordinal);
     }
 
+    /// <summary>
+    /// Goes up by one at every write or delete, so a component that reads a setting every frame can keep
+    /// the value and read it again only when this has moved.
+    /// </summary>
+    public int Revision { get; private set; }
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int fallback = 0) =>
@@ -38,10 +44,15 @@ public sealed class SettingsStore
 
     public void SetString(string key, string value) => Set(key, SettingValue.Of(value));
 
-    public void DeleteKey(string key) => changed |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        Revision++;
+        changed |= values.Remove(key);
+    }
 
     public void DeleteAll()
     {
+        Revision++;
         changed |= values.Count > 0;
         values.Clear();
     }
@@ -64,5 +75,6 @@ public sealed class SettingsStore
         ArgumentNullException.ThrowIfNull(key);
         values[key] = value;
         changed = true;
+        Revision++;
     }
 }

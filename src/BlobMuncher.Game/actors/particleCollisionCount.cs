@@ -30,13 +30,13 @@ public sealed class particleCollisionCount : Component
 
     private int hit;
 
-    private HudLabel? shown;
+    private readonly HudLabel shown = new(string.Empty, Suffix);
 
     protected override void OnFrame()
     {
         (collisionEvents ??= new()).Clear();
         int n = ps is not null && target is not null ? ps.CollisionsWith(target, collisionEvents) : 0;
         hit += n;
-        (shown ??= new HudLabel(string.Empty, Suffix)).Show(display, hit);
+        shown.Show(display, hit);
     }
 }

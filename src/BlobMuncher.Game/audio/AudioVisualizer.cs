@@ -34,8 +34,8 @@ public sealed class AudioVisualizer : Component
     /// <summary>Window length and number of spectrum bins; a power of two from 64 to 8192 gives a spectrum.</summary>
     public int qSamples = 1024;
 
-    private float refValue = 0.1f;
-    private float threshold = 0.02f;
+    private readonly float refValue = 0.1f;
+    private readonly float threshold = 0.02f;
 
     /// <summary>The level bar; optional.</summary>
     public Image? micGraphicUI;

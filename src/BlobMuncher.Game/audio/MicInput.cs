@@ -45,7 +45,7 @@ public sealed class MicInput : Component
     public Slider? thresholdSlider;
 
     private readonly List<string> options = new();
-    private int samples = 8192;
+    private readonly int samples = 8192;
     private SoundSource? audioSource;
 
     private string? recordingDevice;

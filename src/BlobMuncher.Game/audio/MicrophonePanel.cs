@@ -53,8 +53,11 @@ public sealed class MicrophonePanel : Component
     private bool playingBack;
     private string playbackText = string.Empty;
     private double recordingSince;
+    private AudioClip? recordingClip;
     private double nextReadout;
     private bool slidersShown;
+    private bool noticeShown;
+    private string? noticeAbout;
     private string? savedNote;
     private double savedNoteUntil;
 
@@ -63,7 +66,6 @@ public sealed class MicrophonePanel : Component
 
     protected override void BeforeFirstFrame()
     {
-        recordingSince = Time.UnscaledTimeAsDouble;
         if (SensitivitySlider is not null)
         {
             float stored = PrefsManager.GetSensitivity(Runtime);
@@ -73,6 +75,8 @@ public sealed class MicrophonePanel : Component
             ShowSensitivity();
         }
         if (ThresholdSlider is not null) ThresholdSlider.Changed += _ => ShowThreshold();
+        // Another microphone starts a fresh live recording, which plays muted like any other.
+        if (MicrophoneList is not null) MicrophoneList.Changed += _ => ListenLive();
     }
 
     protected override void OnFrame()
@@ -83,6 +87,12 @@ public sealed class MicrophonePanel : Component
     protected override void AfterFrame()
     {
         if (Mic is null) return;
+        // Each new recording clip starts the count of how much of it has been filled.
+        if (!playingBack && GetSource(Mic)?.Clip is { } clip && !ReferenceEquals(clip, recordingClip))
+        {
+            recordingClip = clip;
+            recordingSince = Time.UnscaledTimeAsDouble;
+        }
         KeepControlsTrue(Mic);
         ShowNotice(Mic);
         if (Time.UnscaledTimeAsDouble < nextReadout) return;
@@ -94,10 +104,14 @@ public sealed class MicrophonePanel : Component
     public void Record()
     {
         if (Mic is null) return;
-        playingBack = false;
-        if (GetSource(Mic) is { } source) source.Muted = true;
-        recordingSince = Time.UnscaledTimeAsDouble;
+        ListenLive();
         Mic.UpdateMicrophone();
+    }
+
+    private void ListenLive()
+    {
+        playingBack = false;
+        if (Mic is not null && GetSource(Mic) is { } source) source.Muted = true;
     }
 
     /// <summary>
@@ -159,16 +173,21 @@ public sealed class MicrophonePanel : Component
         }
     }
 
+    /// <summary>Shows the notice while no microphone works; its text is made again only when the microphone in question changes.</summary>
     private void ShowNotice(MicInput mic)
     {
-        string? notice = null;
-        if (mic.Options.Count == 0)
-            notice = "No microphone found.\nStart the game with --mic-tone 440 or --mic-file FILE.wav to use a virtual one.";
-        else if (!playingBack && !mic.IsRecording)
-            notice = $"\u201C{mic.microphone}\u201D does not work.\nChoose another microphone above, or press Record to try it again.";
-        Notice?.SetActive(notice is not null);
-        Hint?.SetActive(notice is null);
-        if (notice is not null && NoticeText is not null && NoticeText.Text != notice) NoticeText.Text = notice;
+        bool none = mic.Options.Count == 0;
+        bool failed = !none && !playingBack && !mic.IsRecording;
+        Notice?.SetActive(none || failed);
+        Hint?.SetActive(!none && !failed);
+        if (!(none || failed) || NoticeText is null) return;
+        string? about = none ? null : mic.microphone;
+        if (noticeShown && about == noticeAbout) return;
+        noticeShown = true;
+        noticeAbout = about;
+        NoticeText.Text = none
+            ? "No microphone found.\nStart the game with --mic-tone 440 or --mic-file FILE.wav to use a virtual one."
+            : $"\u201C{about}\u201D does not work.\nChoose another microphone above, or press Record to try it again.";
     }
 
     private void ShowReadouts(MicInput mic)

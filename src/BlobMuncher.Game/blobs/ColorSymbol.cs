@@ -34,6 +34,9 @@ public sealed class ColorSymbol : Component
 
     private ColorChanger? blob;
     private int shapedFor = -1;
+    // The setting as last read, and the store's revision then: read again only after a write.
+    private bool showSetting;
+    private int settingRevision = -1;
 
     protected override void BeforeFirstFrame() => blob = GetComponent<ColorChanger>();
 
@@ -48,7 +51,7 @@ public sealed class ColorSymbol : Component
             Enabled = false;
             return;
         }
-        bool show = Settings.GetInt(SettingKey) == 1;
+        bool show = ShowSetting();
         if (show && Symbol is null) MakeSymbol();
         if (Symbol is null) return;
         if (Symbol.ActiveSelf != show) Symbol.SetActive(show);
@@ -57,6 +60,17 @@ public sealed class ColorSymbol : Component
         var symbol = Symbol.Placement;
         symbol.Rotation = Quaternion.Identity;
         symbol.Position = Placement.Position - new Vector3(0f, 0f, Offset * Placement.LossyScale.Z);
+    }
+
+    private bool ShowSetting()
+    {
+        var settings = Settings;
+        if (settings.Revision != settingRevision)
+        {
+            settingRevision = settings.Revision;
+            showSetting = settings.GetInt(SettingKey) == 1;
+        }
+        return showSetting;
     }
 
     private void MakeSymbol()

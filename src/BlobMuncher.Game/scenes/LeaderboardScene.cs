@@ -3,6 +3,7 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Services;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -31,7 +32,8 @@ public static class LeaderboardScene
         view.StatusText.Wrap = true;
 
         var back = UIFactory.Button(panel, "BackButton", "Back to menu", Anchor.Bottom, new Vector2(260f, 58f), new Vector2(0f, 22f));
-        var runtime = scene.Runtime;
-        back.Bind(() => runtime.Scenes.Load(MainMenuScene.Name));
+        var loader = back.SceneObject.AddComponent<changeScene>();
+        loader.sceneName = MainMenuScene.Name;
+        back.Bind(loader, nameof(changeScene.button));
     }
 }

@@ -5,6 +5,7 @@ using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Blobs;
 using BlobMuncher.Game.Services;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
@@ -42,40 +43,43 @@ public static class MainMenuScene
         BuildPlayColumn(scene, canvas);
         var menu = scene.CreateObject(Name).AddComponent<MainMenu>();
         BuildAccountCard(scene, canvas, menu);
-        var settings = BuildSettingsPanel(scene, canvas);
-
         var bottom = UIFactory.Group(canvas, "BottomBar", Anchor.Bottom, new Vector2(560f, 64f), new Vector2(0f, 34f)).SceneObject;
         var settingsButton = UIFactory.Button(bottom, "SettingsButton", "Settings", Anchor.Left, new Vector2(250f, 60f));
-        settingsButton.Bind(() => settings.SetActive(!settings.ActiveSelf));
         var quit = UIFactory.Button(bottom, "QuitButton", "Quit", Anchor.Right, new Vector2(250f, 60f), default, Danger);
-        var runtime = scene.Runtime;
-        quit.Bind(() => runtime.Scenes.Quit());
+        quit.Bind(quit.SceneObject.AddComponent<quitButton>(), nameof(quitButton.quit));
+        // Made last, so that it lies over everything else on the canvas.
+        var settings = BuildSettingsPanel(scene, canvas);
+        settingsButton.Bind(() => settings.SetActive(true));
     }
 
-    /// <summary>One button per playable scene in the list: the main game large and first, the others under it.</summary>
+    /// <summary>One button per playable scene in the list: the main game large and first, the others two to a row under it.</summary>
     private static void BuildPlayColumn(Scene scene, SceneObject canvas)
     {
+        const float width = 400f, mainHeight = 96f, height = 66f, gap = 14f;
         var entries = MenuPlayList.For(scene.Runtime.Scenes);
-        var column = UIFactory.Group(canvas, "PlayColumn", Anchor.Left, new Vector2(400f, 420f), new Vector2(110f, -40f)).SceneObject;
-        float y = 0f;
-        var runtime = scene.Runtime;
+        var column = UIFactory.Group(canvas, "PlayColumn", Anchor.Left, new Vector2(width, 420f), new Vector2(110f, -40f)).SceneObject;
         for (int i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
             bool main = i == 0;
-            float height = main ? 96f : 68f;
+            // After the main game: two buttons a row; a last one alone takes the whole row.
+            int k = i - 1, row = k / 2;
+            bool alone = !main && k % 2 == 0 && i == entries.Count - 1;
+            float w = main || alone ? width : (width - gap) / 2f;
+            float x = main || alone ? 0f : (k % 2 == 0 ? -1f : 1f) * (w + gap) / 2f;
+            float y = main ? 0f : -(mainHeight + gap + row * (height + gap));
             var button = UIFactory.Button(column, "Play" + entry.Scene, main ? entry.Title.ToUpperInvariant() : entry.Title, Anchor.Top,
-                new Vector2(400f, height), new Vector2(0f, y), main ? Good : null, main ? 44f : 28f);
+                new Vector2(w, main ? mainHeight : height), new Vector2(x, y), main ? Good : null, main ? 44f : 26f);
             if (entry.Hint.Length > 0)
             {
-                var label = UIFactory.LabelOf(button)!;
-                label.SceneObject.GetComponent<RectPlacement>()!.Offset = new Vector2(0f, main ? 10f : 8f);
-                UIFactory.Label(button.SceneObject, "Hint", entry.Hint, Anchor.Bottom, new Vector2(360f, 24f), new Vector2(0f, main ? 8f : 5f),
-                    main ? 18f : 15f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.75f));
+                UIFactory.LabelOf(button)!.SceneObject.GetComponent<RectPlacement>()!.Offset = new Vector2(0f, main ? 10f : 9f);
+                var hint = UIFactory.Label(button.SceneObject, "Hint", entry.Hint, Anchor.Bottom, new Vector2(w - 20f, 22f), new Vector2(0f, main ? 8f : 6f),
+                    main ? 18f : 14f, TextAlignment.Center, new Rgba(1f, 1f, 1f, 0.75f));
+                hint.ShrinkToFit = true;
             }
-            string sceneName = entry.Scene;
-            button.Bind(() => runtime.Scenes.Load(sceneName));
-            y -= height + 16f;
+            var loader = button.SceneObject.AddComponent<changeScene>();
+            loader.sceneName = entry.Scene;
+            button.Bind(loader, nameof(changeScene.button));
         }
     }
 
@@ -104,8 +108,10 @@ public static class MainMenuScene
         // The actions that need a login cover the login button and its hint while they are shown.
         var actions = UIFactory.Panel(card, "PostLoginActions", Anchor.Bottom, new Vector2(380f, 178f), new Vector2(0f, 10f), UITheme.Panel.WithAlpha(1f)).SceneObject;
         actions.GetComponent<Image>()!.OutlineWidth = 0f;
-        UIFactory.Label(actions, "ScoreCaption", "Last saved score", Anchor.TopLeft, new Vector2(200f, 28f), new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
-        var scoreText = UIFactory.Label(actions, "ScoreText", SavedScore(scene), Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
+        string saved = SavedScore(scene);
+        UIFactory.Label(actions, "ScoreCaption", saved.Length > 0 ? "Last saved score" : "No saved score yet", Anchor.TopLeft, new Vector2(200f, 28f),
+            new Vector2(20f, -10f), 18f, TextAlignment.Left, Muted);
+        var scoreText = UIFactory.Label(actions, "ScoreText", saved, Anchor.TopLeft, new Vector2(170f, 40f), new Vector2(20f, -36f), 32f,
             TextAlignment.Left, UITheme.Accent);
         var post = UIFactory.Button(actions, "PostScoreButton", "Post score", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-16f, -14f), Good, 24f);
         post.Bind(menu, nameof(MainMenu.PostScoreOnPlayFab));
@@ -128,8 +134,10 @@ public static class MainMenuScene
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas)
     {
-        var panel = UIFactory.Panel(canvas, "SettingsPanel", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -20f),
-            new Rgba(0.09f, 0.11f, 0.19f, 0.98f)).SceneObject;
+        // A dim backdrop over the whole menu takes every press while the settings are open.
+        var overlay = UIFactory.Image(canvas, "Settings", Anchor.Stretch, Vector2.Zero, default, new Rgba(0.01f, 0.02f, 0.05f, 0.6f)).SceneObject;
+        var panel = UIFactory.Panel(overlay, "SettingsPanel", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -20f),
+            new Rgba(0.09f, 0.11f, 0.19f, 1f)).SceneObject;
         UIFactory.Label(panel, "Title", "Settings", Anchor.Top, new Vector2(500f, 50f), new Vector2(0f, -18f), 38f);
         var settings = scene.Runtime.Settings;
         var symbols = UIFactory.Toggle(panel, "ColourSymbols", "Colour symbols on the blobs", Anchor.Top, new Vector2(440f, 40f), new Vector2(0f, -96f),
@@ -142,8 +150,8 @@ public static class MainMenuScene
         UIFactory.Label(panel, "SymbolsHint", "Marks each blob's colour with a shape (also the C key in the game).", Anchor.Top,
             new Vector2(500f, 26f), new Vector2(0f, -144f), 17f, TextAlignment.Center, Muted);
         var close = UIFactory.Button(panel, "CloseButton", "Close", Anchor.Bottom, new Vector2(200f, 56f), new Vector2(0f, 22f));
-        close.Bind(() => panel.SetActive(false));
-        panel.SetActive(false);
-        return panel;
+        close.Bind(() => overlay.SetActive(false));
+        overlay.SetActive(false);
+        return overlay;
     }
 }

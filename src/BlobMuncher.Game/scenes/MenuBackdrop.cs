@@ -17,8 +17,8 @@ internal static class MenuBackdrop
     // Homes around the edges of the view (about x −18 … 18, y −10 … 10), leaving the middle for the menu.
     private static readonly Vector3[] Homes =
     [
-        new(-15.5f, 7.5f, 2f), new(-9.5f, -8f, 0f), new(-16.5f, -2.5f, 4f), new(15f, 8f, 3f), new(16.5f, -6.5f, 1f),
-        new(9f, -9f, 4f), new(-4f, -9.5f, 3f), new(4.5f, 9.5f, 5f), new(-11f, 10f, 6f), new(12.5f, 1.5f, 6f),
+        new(-15.5f, 7.5f, 2f), new(0.5f, -3f, 1f), new(-16.5f, -2.5f, 4f), new(15f, 8f, 3f), new(16.5f, -6.5f, 1f),
+        new(9f, -9f, 4f), new(-1.5f, 3.5f, 6f), new(4.5f, 11.5f, 5f), new(-11f, 10f, 6f), new(12.5f, 1.5f, 6f),
         new(-20f, 4f, 8f), new(20f, -1f, 8f),
     ];
 

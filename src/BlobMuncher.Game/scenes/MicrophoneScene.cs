@@ -169,7 +169,7 @@ public static class MicrophoneScene
         (string Text, string Operation)[] buttons =
         [
             ("Coin", nameof(AudioManager.PlayCoinCollect)), ("Splash", nameof(AudioManager.PlayWaterSplash)),
-            ("Record!", nameof(AudioManager.PlayRecrod)), ("Game over", nameof(AudioManager.PlayGameOver)),
+            ("New record", nameof(AudioManager.PlayRecrod)), ("Game over", nameof(AudioManager.PlayGameOver)),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

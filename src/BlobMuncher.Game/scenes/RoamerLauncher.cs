@@ -27,7 +27,7 @@ public sealed class RoamerLauncher : Component
     public Vector3 Aim;
 
     /// <summary>Largest angle, in degrees, between the heading and the line to <see cref="Aim"/>.</summary>
-    public float Spread = 25f;
+    public float Spread = 15f;
 
     /// <summary>Turn rate handed to each roamer's spawner, in degrees per second before its multiplier; the sign is drawn.</summary>
     public float Turn = 2.4f;

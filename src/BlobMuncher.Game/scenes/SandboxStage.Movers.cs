@@ -91,10 +91,10 @@ internal sealed partial class SandboxStage
     {
         var fly = Template("Firefly", RenderShape.Sphere, new Vector3(0.24f), new Rgba(0.8f, 1f, 0.4f));
         fly.AddComponent<RigidBody>();
-        fly.AddComponent<moveRandom>().speed = 8f;
-        fly.AddComponent<AutoDestruct>().TimeToDestruct = 4.5f;
+        fly.AddComponent<moveRandom>().speed = 5f;
+        fly.AddComponent<AutoDestruct>().TimeToDestruct = 3.5f;
         Launcher("FireflyLauncher", c + new Vector3(0f, 1.4f, 0f), fly, 0.5f);
-        Caption(c, "moveRandom + AutoDestruct", "a new random velocity every third frame; out after 4.5 s");
+        Caption(c, "moveRandom + AutoDestruct", "a new random velocity every third frame; out after 3.5 s");
     }
 
     /// <summary>
@@ -141,12 +141,12 @@ internal sealed partial class SandboxStage
             ShapeLook.Add(pupil, RenderShape.Sphere, new Vector3(0.36f), new Rgba(0.08f, 0.1f, 0.2f));
             eye.AddComponent<LookAt>();
         }
-        var toy = Shape(GameNames.CameraObject, c + new Vector3(-2.5f, 2.8f, -2f), RenderShape.Cube, new Vector3(0.5f, 0.36f, 0.36f), new Rgba(0.95f, 0.45f, 0.4f));
+        var toy = Shape(GameNames.CameraObject, c + new Vector3(-2.5f, 3.3f, -2f), RenderShape.Cube, new Vector3(0.5f, 0.36f, 0.36f), new Rgba(0.95f, 0.45f, 0.4f));
         Shape("Lens", toy.Placement.Position + new Vector3(0f, 0f, 0.22f), RenderShape.Sphere, new Vector3(0.2f), new Rgba(0.5f, 0.8f, 1f), glow: true, parent: toy);
         var flight = toy.AddComponent<autoTarget>();
         flight.speed = 2.2f;
         flight.targets = Points("CameraStop",
-            c + new Vector3(-2.5f, 2.8f, -2f), c + new Vector3(2.5f, 2.8f, -2f), c + new Vector3(2.5f, 0.7f, -1.2f), c + new Vector3(-2.5f, 0.7f, -1.2f));
+            c + new Vector3(-2.5f, 3.3f, -2f), c + new Vector3(2.5f, 3.3f, -2f), c + new Vector3(2.5f, 2f, -1.6f), c + new Vector3(-2.5f, 2f, -1.6f));
         Caption(c, "LookAt", "the eyes keep facing the object named \"Camera\"");
     }
 
@@ -163,7 +163,10 @@ internal sealed partial class SandboxStage
         box.AddComponent<SandboxChildrenOff>();
         var ride = box.AddComponent<autoTarget>();
         ride.speed = 6f;
-        ride.targets = Points("BoxStop", c + new Vector3(0f, 0.6f, 0f), c + new Vector3(-17f, 0.6f, 0f));
+        // It rocks at home for a while, then rides off the left edge of the view and back.
+        var home = c + new Vector3(0f, 0.6f, 0f);
+        var rock = home + new Vector3(1.2f, 0f, 0f);
+        ride.targets = Points("BoxStop", home, rock, home, rock, home, home + new Vector3(-13f, 0f, 0f));
         Caption(c, "ChildActiveOnStart", "the lamps switch on each time the box comes into view");
     }
 }

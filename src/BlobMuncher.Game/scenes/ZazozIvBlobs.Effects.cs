@@ -51,6 +51,8 @@ public static partial class ZazozIvBlobs
                 source.Clip = sound;
                 source.Volume = 0.5f;
                 source.PlayWhenStarted = true;
+                // A burst is cloned at every hit and kill, and nothing measures its sound.
+                source.KeepsOutput = false;
             }
             var sparks = effect.AddComponent<ParticleSystem>();
             sparks.Looping = false;

@@ -48,6 +48,8 @@ public static partial class ZazozIvBlobs
         var sound = template.AddComponent<SoundSource>();
         sound.Clip = effects.MergeClip;
         sound.Volume = 0.5f;
+        // Nothing measures a blob's merge sound; with ten thousand blobs its history would cost 128 KB a merge.
+        sound.KeepsOutput = false;
         var blob = template.AddComponent<ColorChanger>();
         Paint(blob, RipePulse, tuning);
         blob.moveSpeed = tuning.BlobSpeed;

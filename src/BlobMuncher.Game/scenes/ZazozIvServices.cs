@@ -9,8 +9,9 @@ namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
 /// The outside services of "ZazozIv": the rewarded adverts and their buttons on the level-complete and
-/// game-over panels, the banner at the bottom, and Play Games on "GameManager" with a side panel of
-/// the pause menu (leaderboard, achievements, recording, the score it posts and the hidden friends button).
+/// game-over panels, the banner at the bottom, Play Games on "GameManager" with a side panel of
+/// the pause menu (leaderboard, achievements, recording, the score it posts and the hidden friends button),
+/// and the Facebook panel on the menu's other side.
 /// </summary>
 public static class ZazozIvServices
 {
@@ -48,6 +49,7 @@ public static class ZazozIvServices
         var board = context.ManagerObject.AddComponent<LeaderBoard>();
         board.GM = manager;
         BuildPlayGamesPanel(context.PauseMenu, board);
+        ZazozIvFacebook.Build(scene, context.PauseMenu);
     }
 
     /// <summary>A panel beside the pause menu, shown and hidden with it; the menu moves left so the pair stays centred.</summary>

@@ -185,7 +185,7 @@ public sealed record ZazozIvTuning
     /// <summary>A roamer's speed in units a second and its turn rate in degrees a second (left or right, drawn).</summary>
     public float RoamerSpeed { get; init; } = 4f;
 
-    public float RoamerTurn { get; init; } = 12f;
+    public float RoamerTurn { get; init; } = 6f;
 
     /// <summary>Blobs a roamer drops on its way, one every <see cref="RoamerDropSeconds"/>.</summary>
     public int RoamerDrops { get; init; } = 6;

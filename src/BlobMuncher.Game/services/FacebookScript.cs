@@ -59,7 +59,29 @@ public sealed class FacebookScript : Component
                 if (client.IsInitialized) client.ActivateApp();
                 else log.Error("Couldn't initialize");
             },
-            gameShown => time.TimeScale = gameShown ? 1f : 0f);
+            HideGame(time));
+    }
+
+    /// <summary>
+    /// The hide-game callback: game time stops while the library covers the game and runs again when the
+    /// game is shown. A game the player had paused (time scale 0) before it was covered stays paused.
+    /// </summary>
+    public static Action<bool> HideGame(Engine.Core.GameTime time)
+    {
+        bool hidden = false;
+        float before = 1f;
+        return gameShown =>
+        {
+            if (gameShown)
+            {
+                time.TimeScale = hidden && before == 0f ? 0f : 1f;
+                hidden = false;
+                return;
+            }
+            if (!hidden) before = time.TimeScale;
+            hidden = true;
+            time.TimeScale = 0f;
+        };
     }
 
     /// <summary>Logs in with the read permissions; <see cref="AuthCallback"/> gets the result.</summary>

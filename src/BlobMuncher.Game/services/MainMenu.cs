@@ -22,12 +22,13 @@ public sealed class MainMenu : Component
     /// <summary>The position of the leaderboard view in the scene list.</summary>
     public const int LeaderboardScenePosition = 1;
 
-    private TextLabel? _nameText;
-    private Image? _profileImage;
-    private Picture? _noProfileSprite;
-    private SceneObject? _postLoginActions;
-    private TextLabel? _scoreText;
-    private SceneObject? LogInButton;
+    // The scene's elements: private, set by the scene builder, and copied when the menu is cloned.
+    [TemplateField] private TextLabel? _nameText;
+    [TemplateField] private Image? _profileImage;
+    [TemplateField] private Picture? _noProfileSprite;
+    [TemplateField] private SceneObject? _postLoginActions;
+    [TemplateField] private TextLabel? _scoreText;
+    [TemplateField] private SceneObject? LogInButton;
 
     private IPlayFabLeaderboardManager? Package => Runtime.Services.Find<IPlayFabLeaderboardManager>();
 

@@ -8,6 +8,8 @@ namespace BlobMuncher.Services.Storage;
 [JsonSourceGenerationOptions(WriteIndented = true, UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow)]
 [JsonSerializable(typeof(LeaderboardData))]
 [JsonSerializable(typeof(AchievementData))]
+[JsonSerializable(typeof(Facebook.SocialGraphData))]
+[JsonSerializable(typeof(PlayFab.PlayFabData))]
 internal sealed partial class StoreJsonContext : JsonSerializerContext
 {
 }

@@ -1,5 +1,3 @@
-using BlobMuncher.Engine.Audio;
-
 namespace BlobMuncher.Engine.Tests.Audio;
 
 public sealed class MutedSourceTests

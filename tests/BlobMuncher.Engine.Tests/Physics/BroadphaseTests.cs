@@ -125,11 +125,11 @@ public sealed class BroadphaseTests
         var alive = new List<SceneObject>();
         ContactReferee referee = null!;
         int made = 0;
-        const float Side = 9f;
+        const float side = 9f;
         SceneObject Make(Scene scene)
         {
             var obj = scene.CreateObject($"o{made}");
-            obj.Placement.Position = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * Side;
+            obj.Placement.Position = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * side;
             if (made % 9 == 0)
             {
                 obj.AddComponent<BoxCollider>().Size = new Vector3(0.8f, 0.4f, 1f);

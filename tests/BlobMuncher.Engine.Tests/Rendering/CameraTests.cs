@@ -1,8 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
-using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Rendering;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.Tests.Maths;
 
 namespace BlobMuncher.Engine.Tests.Rendering;

@@ -37,7 +37,7 @@ public sealed class CloneTests
         public Spread Spread = new();
         public float Power { get; set; } = 1f;
         [TemplateField] private int charges = 3;
-        private List<int> fired = new();
+        private readonly List<int> fired = new();
         private int shots;
 
         public int Charges { get => charges; set => charges = value; }

@@ -60,4 +60,31 @@ public sealed class TagIndexTests
         Assert.Equal([a], scene.ObjectsTagged("enemy"));
         Assert.Equal([b], scene.ObjectsTagged("friend"));
     }
+
+    [Fact]
+    public void Objects_that_leave_a_tag_in_the_same_frame_leave_no_trace_and_the_rest_keep_their_order()
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("test", scene =>
+        {
+            for (int i = 0; i < 8; i++) scene.CreateObject($"o{i}").Tag = "blob";
+        });
+        var scene = runtime.Scene;
+        var o = Enumerable.Range(0, 8).Select(i => scene.Find($"o{i}")!).ToArray();
+
+        o[1].Tag = "grown";
+        o[2].Tag = "grown";
+        o[2].Tag = "blob";           // back again: it counts once, now last
+        scene.Destroy(o[3]);
+        scene.Destroy(o[5]);
+        Assert.Equal(["o0", "o3", "o4", "o5", "o6", "o7", "o2"], Names(scene, "blob"));
+        Assert.Equal(["o0", "o3", "o4", "o5", "o6", "o7", "o2"], scene.ObjectsTagged("blob").Select(x => x.Name));
+
+        runtime.RunFrame(0.02f);
+        Assert.Equal(["o0", "o4", "o6", "o7", "o2"], Names(scene, "blob"));
+        Assert.Equal(["o1"], Names(scene, "grown"));
+        o[4].Tag = "grown";
+        Assert.Equal(["o0", "o6", "o7", "o2"], scene.ObjectsTagged("blob").Select(x => x.Name));
+        Assert.Same(o[1], scene.FindWithTag("grown"));
+    }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Actors;
 
 namespace BlobMuncher.Game.Tests.Actors;

@@ -1,6 +1,5 @@
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Ads;
 using BlobMuncher.Game.Game;
 

@@ -1,4 +1,3 @@
-using BlobMuncher.Engine.Audio;
 using BlobMuncher.Game.Audio;
 
 namespace BlobMuncher.Game.Tests.Audio;

@@ -120,14 +120,14 @@ public sealed class ProgressFileTests : IDisposable
 {
     private readonly TempFolder temp = new();
 
-    private string folder => temp.Path;
+    private string Folder => temp.Path;
 
     public void Dispose() => temp.Dispose();
 
     [Fact]
     public void Saved_progress_comes_back_from_the_settings_file_in_a_fresh_run_without_what_is_not_saved()
     {
-        var first = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(folder));
+        var first = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(Folder));
         first.Step();
         var m = first.Manager;
         (m.Score, m.Coins, m.LevelUp, m.Level, m.ScoreToLevelUp, m.ExpMax, m.MaxHP) = (42, 1234, 3, 7, 50, 70, 160.5f);
@@ -139,7 +139,7 @@ public sealed class ProgressFileTests : IDisposable
         first.Step(); // the frame's end writes the file
         first.Runtime.Shutdown();
 
-        var second = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(folder));
+        var second = new ManagerFixture(Engine.Settings.SettingsFile.InFolder(Folder));
         second.Step();
         var n = second.Manager;
         Assert.Equal((42, 1234, 3, 7, 50, 70, 160.5f, 160.5f), (n.Score, n.Coins, n.LevelUp, n.Level, n.ScoreToLevelUp, n.ExpMax, n.MaxHP, n.HP));

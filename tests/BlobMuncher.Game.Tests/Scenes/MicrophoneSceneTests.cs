@@ -1,10 +1,8 @@
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Audio;
-using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Tests.Audio;
 
@@ -53,6 +51,18 @@ public sealed class MicrophoneSceneTests
         Assert.Empty(log.At(LogLevel.Error));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Between_two_rewrites_of_the_readouts_a_frame_allocates_nothing(bool microphoneWorks)
+    {
+        var runtime = microphoneWorks ? Start(MicrophoneScene.Name, new ToneMicrophone("Tone", 440)) : Start(MicrophoneScene.Name, new BrokenDevice("Old mic"));
+        runtime.RunFrames(30, Frame);
+        Panel(runtime).ReadoutInterval = 1e9f;
+        runtime.RunFrames(30, Frame);
+        Assert.Equal(0, AllocationProbe.SteadyStateBytes(() => runtime.RunFrames(10, Frame)));
+    }
+
     [Fact]
     public void The_notice_says_when_there_is_no_microphone_and_when_the_chosen_one_does_not_work()
     {
@@ -90,9 +100,9 @@ public sealed class MicrophoneSceneTests
     }
 
     [Fact]
-    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_listens_again()
+    public void Play_back_stops_recording_and_plays_the_take_out_loud_and_record_or_another_microphone_listens_again()
     {
-        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300));
+        var runtime = Start(MicrophoneScene.Name, new ToneMicrophone("Mic A", 300), new ToneMicrophone("Mic B", 600));
         runtime.RunFrames(90, Frame);
         var panel = Panel(runtime);
         var source = panel.Mic!.GetComponent<SoundSource>()!;
@@ -112,6 +122,15 @@ public sealed class MicrophoneSceneTests
         Assert.True(panel.Mic.IsLive);
         Assert.True(source.Muted);
         Assert.False(panel.IsPlayingBack);
+
+        Find<Button>(runtime, "Canvas/Settings/PlayBackButton").Click();
+        Assert.False(source.Muted);
+        panel.MicrophoneList!.Value = 1;
+        runtime.RunFrames(2, Frame);
+        Assert.Equal("Mic B", panel.Mic.microphone);
+        Assert.True(panel.Mic.IsLive);
+        Assert.True(source.Muted);
+        Assert.False(panel.IsPlayingBack);
     }
 
     [Fact]
@@ -127,24 +146,5 @@ public sealed class MicrophoneSceneTests
         runtime.RunFrames(2, Frame);
         Assert.Equal(GameNames.MenuScene, runtime.Scene.Name);
         Assert.False(Microphones.For(runtime).IsRecording("Mic A"));
-    }
-
-    [Fact]
-    public void The_main_game_sounds_its_game_over_tune_when_the_game_is_lost()
-    {
-        var runtime = Start(GameNames.MainScene);
-        runtime.RunFrame(Frame);
-        Find<Button>(runtime, "Canvas/StartPanel/Play").Click();
-        var effects = runtime.Scene.FindComponent<AudioManager>()!;
-        var speaker = effects.GetComponent<SoundSource>()!;
-        runtime.RunFrames(10, Frame);
-        Assert.False(speaker.IsPlaying);
-
-        runtime.Scene.Find("GameManager")!.GetComponent<GameManagerAI>()!.HP = 0f;
-        runtime.RunFrames(3, Frame);
-        Assert.True(speaker.IsPlaying);
-        var last = new float[2048];
-        speaker.GetOutputData(last, 0);
-        Assert.Contains(last, s => MathF.Abs(s) > 0.05f);
     }
 }

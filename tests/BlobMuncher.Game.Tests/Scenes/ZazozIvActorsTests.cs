@@ -1,6 +1,5 @@
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Actors;
 using BlobMuncher.Game.Game;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Game.Tests.Shooter;
 

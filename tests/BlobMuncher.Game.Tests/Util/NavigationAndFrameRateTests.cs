@@ -1,4 +1,3 @@
-using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Logging;
 using BlobMuncher.Engine.Rendering;
