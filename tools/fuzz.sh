@@ -10,7 +10,7 @@ seed=${2:-$RANDOM}
 echo "fuzz: $iterations inputs per reader, seed $seed"
 start=$(date +%s)
 failed=0
-for project in Engine Services; do
+for project in Engine Services Game; do
   BLOBMUNCHER_FUZZ_ITERATIONS=$iterations BLOBMUNCHER_FUZZ_SEED=$seed \
     dotnet test "tests/BlobMuncher.$project.Tests" -c Release --filter "FullyQualifiedName~Fuzzing" \
     --logger "console;verbosity=normal" 2>&1 | grep -E '^\s+(Passed|Failed) |Error Message|for [A-Za-z0-9+/=]+ \(' || true

@@ -62,6 +62,47 @@ public sealed class StoreFuzzTests
         });
     }
 
+    [Fact]
+    public void A_mutated_social_graph_gives_a_player_and_named_friends_and_keeps_taking_requests_and_posts()
+    {
+        byte[][] examples =
+        [
+            Encoding.UTF8.GetBytes("""
+                { "Me": { "Id": "100", "Name": "Ann", "Email": "ann@localhost", "Picture": "", "PlaysThisGame": true, "BestScore": 0 },
+                  "Friends": [ { "Id": "101", "Name": "Mira", "Email": "", "Picture": "", "PlaysThisGame": true, "BestScore": 2140 } ],
+                  "Requests": [ { "Id": "r1", "Title": "Play", "Message": "Join me", "Data": "", "To": ["101"] } ],
+                  "Posts": [ { "Id": "p1", "Link": "https://example.org/", "Title": "t", "Description": "d", "PictureLink": "" } ] }
+                """),
+        ];
+        var player = new PlayerProfile("0123456789abcdef", "Ann", "ann@localhost");
+        Fuzz(Facebook.SocialGraph.FileName, examples, 400, (folder, log) =>
+        {
+            var graph = new Facebook.SocialGraph(folder, player, log);
+            Assert.False(string.IsNullOrWhiteSpace(graph.Me.Id));
+            Assert.All(graph.Data.Friends, f => Assert.False(string.IsNullOrWhiteSpace(f.Name)));
+            _ = graph.FriendsWhoPlay.Count();
+            Assert.True(graph.AddRequest(new Facebook.SocialRequest { Id = "fuzz", Message = "hello", To = ["101"] }));
+            Assert.True(graph.AddPost(new Facebook.SocialPost { Id = "fuzz", Link = "https://example.org/" }));
+            return () => Assert.Contains(new Facebook.SocialGraph(folder, player, new Log()).Data.Requests, r => r.Id == "fuzz");
+        });
+    }
+
+    [Fact]
+    public void A_mutated_statistics_file_never_stops_score_posts()
+    {
+        byte[][] examples =
+        [
+            Encoding.UTF8.GetBytes("""{ "Titles": { "T1": { "FriendsAdded": true, "Statistics": { "Default": [ { "PlayFabId": "a", "DisplayName": "Ann", "Value": 12 } ] } } } }"""),
+        ];
+        Fuzz(PlayFab.PlayFabStore.FileName, examples, 400, (folder, log) =>
+        {
+            var store = new PlayFab.PlayFabStore(folder, log);
+            _ = store.Ranked("T1", "Default").Count;
+            Assert.True(store.Submit("T1", "Default", "me", "Me", 50));
+            return () => Assert.Contains(new PlayFab.PlayFabStore(folder, new Log()).Ranked("T1", "Default"), r => r.PlayFabId == "me" && r.Value >= 50);
+        });
+    }
+
     /// <summary>
     /// Writes each input as <paramref name="fileName"/> in a fresh folder and runs <paramref name="use"/>;
     /// the check it returns runs after, on a fresh start. A file kept aside must hold the input unchanged.
