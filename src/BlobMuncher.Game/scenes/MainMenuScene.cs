@@ -99,10 +99,14 @@ public static class MainMenuScene
         var name = UIFactory.Label(card, "NameText", MainMenu.LoggedOutName, Anchor.Top, new Vector2(360f, 40f), new Vector2(0f, -196f), 30f);
         name.ShrinkToFit = true;
 
-        var logIn = UIFactory.Button(card, "LogInButton", "Log in with Facebook", Anchor.Bottom, new Vector2(340f, 64f), new Vector2(0f, 96f),
+        var status = card.AddComponent<MenuAccountStatus>();
+        var logIn = UIFactory.Button(card, "LogInButton", status.LogInText, Anchor.Bottom, new Vector2(340f, 64f), new Vector2(0f, 96f),
             FacebookBlue, 26f);
         logIn.Bind(menu, nameof(MainMenu.LoginWithFacebook));
-        UIFactory.Label(card, "LogInHint", "to post your score and see the leaderboard", Anchor.Bottom, new Vector2(360f, 24f),
+        logIn.Bind(status, nameof(MenuAccountStatus.CancelConnecting));
+        status.LogInButton = logIn;
+        status.Menu = menu;
+        status.Hint = UIFactory.Label(card, "LogInHint", status.LogInHint, Anchor.Bottom, new Vector2(360f, 24f),
             new Vector2(0f, 62f), 16f, TextAlignment.Center, Muted);
 
         // The actions that need a login cover the login button and its hint while they are shown.
