@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
+    private const string RecordedHash = "5a3f1cb8931124edb40efdc48f5f76c1c8e916f02245b85a1013c2358b951c6b";
 
     private const string Script = """
         { "steps": [
