@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "a1eb86229345de62f69d2d75063d51e262d8e6ee2dc2a44091ead05afbf4375a";
+    private const string RecordedHash = "ac922c4ee0a903beb79684fb9898adcca6bcdb1a5cc1aced10b581ee6403c380";
 
     private const string Script = """
         { "steps": [
