@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "ac922c4ee0a903beb79684fb9898adcca6bcdb1a5cc1aced10b581ee6403c380";
+    private const string RecordedHash = "3a8625aeccda4a62da7e9f14b3da262bcda2b95f956419d9d47b9f5352373cd0";
 
     private const string Script = """
         { "steps": [
