@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "5a3f1cb8931124edb40efdc48f5f76c1c8e916f02245b85a1013c2358b951c6b";
+    private const string RecordedHash = "800b9365e0597f04ac5f041b5e0fb36945be9d9edef10556a12143c8ff44d112";
 
     private const string Script = """
         { "steps": [

@@ -121,6 +121,11 @@ public static class MainMenuScene
             TextAlignment.Left, UITheme.Accent);
         var post = UIFactory.Button(actions, "PostScoreButton", "Post score", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-16f, -14f), Good, 24f);
         post.Bind(menu, nameof(MainMenu.PostScoreOnPlayFab));
+        post.Bind(status, nameof(MenuAccountStatus.ShowPosted));
+        status.ScoreText = scoreText;
+        status.PostedNote = UIFactory.Label(actions, "PostedNote", "", Anchor.TopRight, new Vector2(200f, 22f), new Vector2(-16f, -74f), 15f,
+            TextAlignment.Center, Good);
+        status.PostedNote.SceneObject.SetActive(false);
         var board = UIFactory.Button(actions, "LeaderboardButton", "Leaderboard", Anchor.BottomLeft, new Vector2(200f, 56f), new Vector2(16f, 14f), null, 24f);
         board.Bind(menu, nameof(MainMenu.SeeLeaderboard));
         var logOut = UIFactory.Button(actions, "LogOutButton", "Log out", Anchor.BottomRight, new Vector2(140f, 56f), new Vector2(-16f, 14f), Danger, 24f);
