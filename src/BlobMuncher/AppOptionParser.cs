@@ -48,6 +48,8 @@ public static class AppOptionParser
         {
             BenchDraw = (WholeNumber("--bench-draw", v[0], 0, 1_000_000), WholeNumber("--bench-draw", v[1], 0, 10_000_000)),
         }, Hidden: true),
+        new("--bench-shooter", ["BULLETS"], "Measuring mode: the shooter in the window with five enemies and about BULLETS bullets in flight; prints frame rates.",
+            (o, v) => o with { BenchShooter = WholeNumber("--bench-shooter", v[0], 0, 100_000) }, Hidden: true),
     ];
 
     /// <summary>Parses <paramref name="args"/>; on failure <paramref name="error"/> names the option and what is wrong.</summary>

@@ -73,6 +73,9 @@ public sealed record AppOptions
     /// <summary>Hidden measuring mode: a window with this many lit spheres and live particles.</summary>
     public (int Spheres, int Particles)? BenchDraw { get; init; }
 
+    /// <summary>Hidden measuring mode: the shooter in the window with this many bullets in flight.</summary>
+    public int? BenchShooter { get; init; }
+
     /// <summary>Hidden test mode: write and save settings in a loop until killed.</summary>
     public bool SettingsStress { get; init; }
 }

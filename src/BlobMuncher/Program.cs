@@ -40,6 +40,7 @@ public static class Program
         if (options.SettingsStress) return SettingsStressMode.Run(options, Console.Out, Console.Error);
         if (options.Headless) return HeadlessMode.Run(options, Console.Out, Console.Error);
         if (options.BenchDraw is { } bench) return DrawBench.Run(options, bench.Spheres, bench.Particles, Console.Out);
+        if (options.BenchShooter is { } bullets) return ShooterBench.Run(options, bullets, Console.Out);
 
         if (options.Replay is not null) return WindowMode.RunReplay(options);
         if (!AppHost.TryCheckScene(options, out var sceneError))

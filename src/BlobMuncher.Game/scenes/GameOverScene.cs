@@ -5,13 +5,14 @@ using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Shooter;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
 /// Builds "GameOver", where the shooter ends: the run's final score and the best of this session (both
-/// kept in memory only), a button that plays the shooter again and one back to the game's menu (the
-/// first scene of the list), over the shooter's drifting stars.
+/// kept in memory only), a button that plays the shooter again and one back to the main menu, over the
+/// shooter's drifting stars.
 /// </summary>
 public static class GameOverScene
 {
@@ -44,9 +45,12 @@ public static class GameOverScene
             new Vector2(580f, 32f), new Vector2(0f, -222f), 22f, TextAlignment.Center, Muted);
 
         var again = UIFactory.Button(panel, "PlayAgain", "Play again", Anchor.Bottom, new Vector2(250f, 66f), new Vector2(-140f, 28f), Good, 28f);
+        UIFactory.LabelOf(again)!.Color = new Rgba(0.05f, 0.18f, 0.08f);
         again.Bind(again.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
         var menu = UIFactory.Button(panel, "Menu", "Menu", Anchor.Bottom, new Vector2(250f, 66f), new Vector2(140f, 28f), null, 28f);
-        menu.Bind(() => scene.Runtime.Scenes.Load(0));
+        var toMenu = menu.SceneObject.AddComponent<changeScene>();
+        toMenu.sceneName = GameNames.MenuScene;
+        menu.Bind(toMenu, nameof(changeScene.button));
         scene.CreateObject("Navigation").AddComponent<BackToMenu>();
     }
 }

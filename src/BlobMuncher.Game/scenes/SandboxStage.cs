@@ -33,10 +33,10 @@ internal sealed partial class SandboxStage
     {
         BuildCamera();
         BuildFloor();
-        BuildInterface();
+        var keys = scene.CreateObject("SandboxKeys").AddComponent<SandboxKeys>();
+        BuildInterface(keys);
 
-        var touch = TouchSpawner(Pad(0, MiddleRow));
-        scene.CreateObject("SandboxKeys").AddComponent<SandboxKeys>().Spawner = touch;
+        keys.Spawner = TouchSpawner(Pad(0, MiddleRow));
         RoamingSpawner(Pad(0, BackRow));
         OneShotSpawner(Pad(1, BackRow));
         Homing(Pad(2, BackRow));
@@ -84,7 +84,7 @@ internal sealed partial class SandboxStage
         floor.AddComponent<BoxCollider>().Size = size;
     }
 
-    private void BuildInterface()
+    private void BuildInterface(SandboxKeys keys)
     {
         canvas = UIFactory.Canvas(scene);
         canvasObject = canvas.SceneObject;
@@ -94,7 +94,7 @@ internal sealed partial class SandboxStage
             "Left-click the green pad  ·  right-click: a burst  ·  S / G: Spawn() / GroundTouchSpawner() at the pointer  ·  click the blue block",
             Anchor.Left, new Vector2(900f, 40f), new Vector2(190f, 0f), 18f, TextAlignment.Left, Body).ShrinkToFit = true;
         var menu = UIFactory.Button(bar, "Menu", "Menu", Anchor.Right, new Vector2(120f, 44f), new Vector2(-10f, 0f), new Rgba(0.35f, 0.38f, 0.5f));
-        menu.Bind(() => scene.Runtime.Scenes.Load(0));
+        menu.Bind(keys, nameof(SandboxKeys.BackToMenu));
     }
 
     // ----- helpers the exhibits share -----

@@ -32,7 +32,7 @@ internal static class ShooterEnemies
         // Slow, sturdy, a fan of three guns.
         new("Gunship", new Rgba(1f, 0.62f, 0.2f), 0.62f, 60f, new Vector3(0f, 0.8f, 0f), [-25f, 0f, 25f]),
         // Huge and slow, drifting across the field with a wide fan of four guns.
-        new("Dreadnought", new Rgba(0.62f, 0.5f, 1f), 0.85f, 100f, new Vector3(0.35f, 0.5f, 0f), [-35f, -12f, 12f, 35f]),
+        new("Dreadnought", new Rgba(0.62f, 0.5f, 1f), 0.85f, 100f, new Vector3(0.35f, 0.7f, 0f), [-35f, -12f, 12f, 35f]),
     ];
 
     /// <summary>Clones the templates share: their bullet, and the effects of a hit and of a wreck.</summary>
@@ -89,7 +89,8 @@ internal static class ShooterEnemies
         {
             var muzzle = enemy.CreateChild($"Muzzle{ai.bulletSpawner.Count + 1}");
             float across = degrees / 40f * design.Radius;
-            muzzle.Placement.LocalPosition = new Vector3(across, design.Radius + 0.1f, 0f);
+            // At the front of the hull, so the barrel behind it joins the hull.
+            muzzle.Placement.LocalPosition = new Vector3(across, design.Radius * 0.85f, 0f);
             muzzle.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
             if (design.MuzzleDegrees.Length > 1)
                 ShooterCraft.Part(muzzle, "Barrel", RenderShape.Cube, new Vector3(0f, -0.12f, 0f), new Vector3(0.09f, 0.3f, 0.09f), 0f, Darker(design.Color, 0.5f));
@@ -109,8 +110,8 @@ internal static class ShooterEnemies
             case "Scout":
                 Part(e, "Body", RenderShape.Sphere, new(0f, 0f, 0f), new(0.6f), 0f, d.Color);
                 Part(e, "Nose", RenderShape.Cube, new(0f, 0.36f, 0f), new(0.16f, 0.42f, 0.16f), 0f, dark);
-                Part(e, "WingLeft", RenderShape.Cube, new(-0.3f, -0.14f, 0.05f), new(0.6f, 0.16f, 0.1f), 0.5f, dark);
-                Part(e, "WingRight", RenderShape.Cube, new(0.3f, -0.14f, 0.05f), new(0.6f, 0.16f, 0.1f), -0.5f, dark);
+                Part(e, "WingLeft", RenderShape.Cube, new(-0.3f, -0.16f, 0.05f), new(0.46f, 0.3f, 0.1f), 0.55f, dark);
+                Part(e, "WingRight", RenderShape.Cube, new(0.3f, -0.16f, 0.05f), new(0.46f, 0.3f, 0.1f), -0.55f, dark);
                 Part(e, "Engine", RenderShape.Sphere, new(0f, -0.34f, 0f), new(0.2f), 0f, new Rgba(1f, 0.5f, 0.3f), glow: true);
                 break;
             case "Zigzag":

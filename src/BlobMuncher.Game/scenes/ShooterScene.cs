@@ -62,7 +62,7 @@ public static class ShooterScene
         rimLight.Intensity = 0.45f;
 
         // Deep space with a dim planet and its moon far behind everything.
-        Sphere(scene, "Planet", new Vector3(-3.8f, -3.6f, 12f), 7.5f, new Rgba(0.07f, 0.05f, 0.13f));
+        Sphere(scene, "Planet", new Vector3(-4.6f, -4.4f, 12f), 8f, new Rgba(0.045f, 0.035f, 0.09f));
         Sphere(scene, "Moon", new Vector3(4.6f, 2.6f, 12f), 1.3f, new Rgba(0.12f, 0.13f, 0.18f));
         BuildStars(scene, speed: 3.2f);
     }

@@ -4,6 +4,7 @@ using BlobMuncher.Engine.Logging;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
+using BlobMuncher.Game;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Shooter;
@@ -99,7 +100,7 @@ public sealed class ShooterSceneTests
     }
 
     [Fact]
-    public void Game_over_shows_the_last_and_best_scores_and_leads_back_to_the_shooter_or_the_first_scene()
+    public void Game_over_shows_the_last_and_best_scores_and_leads_back_to_the_shooter_or_the_menu()
     {
         var (runtime, _) = Start(ShooterScene.Name);
         runtime.RunFrame(1f / 60f);
@@ -123,6 +124,6 @@ public sealed class ShooterSceneTests
 
         ButtonNamed(runtime.Scene, "Menu").Click();
         runtime.RunFrame(1f / 60f);
-        Assert.Equal(runtime.Scenes.NameAt(0), runtime.Scene.Name);
+        Assert.Equal(GameNames.MenuScene, runtime.Scene.Name);
     }
 }

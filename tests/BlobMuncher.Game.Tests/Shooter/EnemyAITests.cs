@@ -9,27 +9,28 @@ namespace BlobMuncher.Game.Tests.Shooter;
 
 public sealed class EnemyAITests
 {
-    /// <summary>An enemy far from the player (so its own shots miss), with a health bar and the given muzzles.</summary>
+    /// <summary>
+    /// An enemy far from the player (so its own shots miss), with a health bar and the given muzzles,
+    /// cloned from a template as the spawner makes them.
+    /// </summary>
     private static EnemyAI AddEnemy(Scene scene, ShooterField field, float health, params (Vector3 At, float Degrees)[] muzzles)
     {
-        var obj = scene.CreateObject("Enemy");
-        obj.Tag = "enemy";
-        obj.Placement.Position = new Vector3(4f, 0f, 0f);
-        obj.AddComponent<CircleCollider2D>().Radius = 0.5f;
-        var enemy = obj.AddComponent<EnemyAI>();
-        enemy.Health = enemy.MaxHealth = health;
-        enemy.velocity = Vector3.Zero;
-        enemy.Explosion = field.Explosion;
-        enemy.bullet = new SceneObject("EnemyShot") { Tag = "enemybullet" };
-        enemy.HealthBar = obj.AddComponent<Image>();
+        var template = new SceneObject("Enemy") { Tag = "enemy" };
+        template.AddComponent<CircleCollider2D>().Radius = 0.5f;
+        var design = template.AddComponent<EnemyAI>();
+        design.Health = design.MaxHealth = health;
+        design.velocity = Vector3.Zero;
+        design.Explosion = field.Explosion;
+        design.bullet = new SceneObject("EnemyShot") { Tag = "enemybullet" };
+        design.HealthBar = template.AddComponent<Image>();
         foreach (var (at, degrees) in muzzles)
         {
-            var muzzle = obj.CreateChild($"Muzzle{enemy.bulletSpawner.Count}");
+            var muzzle = template.CreateChild($"Muzzle{design.bulletSpawner.Count}");
             muzzle.Placement.LocalPosition = at;
             muzzle.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-            enemy.bulletSpawner.Add(muzzle);
+            design.bulletSpawner.Add(muzzle);
         }
-        return enemy;
+        return scene.Clone(template, new Vector3(4f, 0f, 0f), Quaternion.Identity).GetComponent<EnemyAI>()!;
     }
 
     [Fact]
