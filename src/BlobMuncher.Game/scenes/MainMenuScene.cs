@@ -43,13 +43,13 @@ public static class MainMenuScene
         BuildPlayColumn(scene, canvas);
         var menu = scene.CreateObject(Name).AddComponent<MainMenu>();
         BuildAccountCard(scene, canvas, menu);
-        var settings = BuildSettingsPanel(scene, canvas);
-
         var bottom = UIFactory.Group(canvas, "BottomBar", Anchor.Bottom, new Vector2(560f, 64f), new Vector2(0f, 34f)).SceneObject;
         var settingsButton = UIFactory.Button(bottom, "SettingsButton", "Settings", Anchor.Left, new Vector2(250f, 60f));
-        settingsButton.Bind(() => settings.SetActive(!settings.ActiveSelf));
         var quit = UIFactory.Button(bottom, "QuitButton", "Quit", Anchor.Right, new Vector2(250f, 60f), default, Danger);
         quit.Bind(quit.SceneObject.AddComponent<quitButton>(), nameof(quitButton.quit));
+        // Made last, so that it lies over everything else on the canvas.
+        var settings = BuildSettingsPanel(scene, canvas);
+        settingsButton.Bind(() => settings.SetActive(true));
     }
 
     /// <summary>One button per playable scene in the list: the main game large and first, the others two to a row under it.</summary>
@@ -134,8 +134,10 @@ public static class MainMenuScene
 
     private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas)
     {
-        var panel = UIFactory.Panel(canvas, "SettingsPanel", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -20f),
-            new Rgba(0.09f, 0.11f, 0.19f, 0.98f)).SceneObject;
+        // A dim backdrop over the whole menu takes every press while the settings are open.
+        var overlay = UIFactory.Image(canvas, "Settings", Anchor.Stretch, Vector2.Zero, default, new Rgba(0.01f, 0.02f, 0.05f, 0.6f)).SceneObject;
+        var panel = UIFactory.Panel(overlay, "SettingsPanel", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -20f),
+            new Rgba(0.09f, 0.11f, 0.19f, 1f)).SceneObject;
         UIFactory.Label(panel, "Title", "Settings", Anchor.Top, new Vector2(500f, 50f), new Vector2(0f, -18f), 38f);
         var settings = scene.Runtime.Settings;
         var symbols = UIFactory.Toggle(panel, "ColourSymbols", "Colour symbols on the blobs", Anchor.Top, new Vector2(440f, 40f), new Vector2(0f, -96f),
@@ -148,8 +150,8 @@ public static class MainMenuScene
         UIFactory.Label(panel, "SymbolsHint", "Marks each blob's colour with a shape (also the C key in the game).", Anchor.Top,
             new Vector2(500f, 26f), new Vector2(0f, -144f), 17f, TextAlignment.Center, Muted);
         var close = UIFactory.Button(panel, "CloseButton", "Close", Anchor.Bottom, new Vector2(200f, 56f), new Vector2(0f, 22f));
-        close.Bind(() => panel.SetActive(false));
-        panel.SetActive(false);
-        return panel;
+        close.Bind(() => overlay.SetActive(false));
+        overlay.SetActive(false);
+        return overlay;
     }
 }
