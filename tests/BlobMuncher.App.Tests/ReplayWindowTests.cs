@@ -89,18 +89,23 @@ public sealed class ReplayWindowTests
             }
             return;
         }
-        // The shooter: steer up and right while firing, then down.
-        Run(display, "keydown", "--window", window, "Up");
-        Run(display, "keydown", "--window", window, "Control_L");
+        // The shooter: steer up and right while firing, then down. Keys go to the window under the pointer.
+        // Not the screen's middle, where a fresh display's pointer already rests (a synced move would wait for a move that never comes).
+        Run(display, "mousemove", "--sync", "--window", window, "600", "330");
+        // A fresh display has no window manager to give the window the keyboard: the test does.
+        Run(display, "windowfocus", "--sync", window);
+        Thread.Sleep(100);
+        Run(display, "keydown", "Up");
+        Run(display, "keydown", "Control_L");
         Thread.Sleep(700);
-        Run(display, "keyup", "--window", window, "Up");
-        Run(display, "keydown", "--window", window, "Right");
+        Run(display, "keyup", "Up");
+        Run(display, "keydown", "Right");
         Thread.Sleep(600);
-        Run(display, "keyup", "--window", window, "Right");
-        Run(display, "keyup", "--window", window, "Control_L");
-        Run(display, "keydown", "--window", window, "Down");
+        Run(display, "keyup", "Right");
+        Run(display, "keyup", "Control_L");
+        Run(display, "keydown", "Down");
         Thread.Sleep(500);
-        Run(display, "keyup", "--window", window, "Down");
+        Run(display, "keyup", "Down");
     }
 
     private static void Click(IReadOnlyDictionary<string, string> display, string window, int x, int y)
@@ -116,7 +121,7 @@ public sealed class ReplayWindowTests
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < deadline && !game.HasExited)
         {
-            var found = Run(display, "search", "--all", "--pid", game.Id.ToString(), "--name", "^Blob Muncher$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var found = Run(display, "search", "--onlyvisible", "--all", "--pid", game.Id.ToString(), "--name", "^Blob Muncher$").Split('\n', StringSplitOptions.RemoveEmptyEntries);
             if (found.Length > 0)
             {
                 // Give the first frames a moment, so the title panel is up before the first click.

@@ -206,14 +206,24 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>A target set by the components is honoured with VSync off; without one VSync paces the frames.</summary>
+    /// <summary>
+    /// A target set by the components is honoured with VSync off. Without one VSync paces the frames, and a
+    /// cap at the monitor's refresh rate (60 when it reports none) stands behind it: a display without
+    /// VSync (a virtual one, some drivers) would otherwise run the game as fast as the processor goes.
+    /// </summary>
     private void ApplyFrameRate()
     {
         int target = options.Uncapped ? 0 : Math.Max(0, runtime.Time.TargetFrameRate);
         if (target == appliedTargetFrameRate) return;
         appliedTargetFrameRate = target;
-        Raylib.SetTargetFPS(target);
-        if (target > 0 || options.Uncapped) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        else Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (target > 0 || options.Uncapped)
+        {
+            Raylib.SetTargetFPS(target);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            return;
+        }
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 500 ? refresh : 60);
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
     }
 }
