@@ -36,7 +36,7 @@ levelComplete.SetActive(true);
 manager.Playing = false;
 Run(5);
 Shot("level-complete.png");
-levelComplete.FindChild("SkippableAdButton").GetComponent<Button>().Click();
+ads.ShowSkipableAd();
 Run(200);
 Shot("skippable.png");
 rt.Services.Get<LocalAdService>().Skip();

@@ -102,8 +102,15 @@ public sealed class AppHost : IDisposable
     public string StartSceneName() =>
         Options.Scene ?? (Options.Headless ? SceneCatalog.HeadlessStartScene : SceneCatalog.StartScene);
 
-    /// <summary>Opens the scene that <see cref="StartSceneName"/> names.</summary>
-    public void LoadStartScene() => Runtime.LoadSceneNow(StartSceneName());
+    /// <summary>
+    /// Applies the player's stored settings that outlive scenes (sound volume, full screen; the window mode
+    /// registers the display first) and opens the scene that <see cref="StartSceneName"/> names.
+    /// </summary>
+    public void LoadStartScene()
+    {
+        Game.Util.PlayerSettings.Apply(Runtime);
+        Runtime.LoadSceneNow(StartSceneName());
+    }
 
     /// <summary>
     /// Outside services (adverts, sign-in and leaderboard, social) are registered here as local stand-ins,

@@ -15,6 +15,7 @@ public sealed class AppOptionParserTests
             "--headless", "--scene", "Sandbox", "--frames=120", "--dt", "0.02", "--seed", "-1", "--data-dir", temp.Path,
             "--script", script, "--dump", "-", "--fullscreen", "--width", "800", "--height=600",
             "--screenshot-after", "30", "shot.png", "--mic-file", wav, "--ads", "skip", "--signin=fail",
+            "--facebook", "cancel", "--playfab=no-title",
         ];
         Assert.True(AppOptionParser.TryParse(args, out var o, out var error), error);
         Assert.True(o.Headless && o.Fullscreen && !o.Help);
@@ -22,6 +23,7 @@ public sealed class AppOptionParserTests
         Assert.Equal((temp.Path, script, "-"), (o.DataDir, o.Script, o.Dump));
         Assert.Equal((800, 600, 30, "shot.png"), (o.Width, o.Height, o.ScreenshotAfterFrames, o.ScreenshotFile));
         Assert.Equal((wav, (float?)null, "skip", "fail"), (o.MicFile, o.MicTone, o.Ads, o.SignIn));
+        Assert.Equal(("cancel", "no-title"), (o.Facebook, o.PlayFab));
 
         Assert.True(AppOptionParser.TryParse([], out var none, out _));
         Assert.Equal(new AppOptions(), none);
@@ -43,6 +45,8 @@ public sealed class AppOptionParserTests
     [InlineData("--mic-tone 0", "--mic-tone: 0 is out of range; it must be from 1 to 20000.")]
     [InlineData("--ads crash", "--ads: 'crash' is not one of fail, skip, finish.")]
     [InlineData("--signin maybe", "--signin: 'maybe' is not one of ok, fail.")]
+    [InlineData("--facebook Grant", "--facebook: 'Grant' is not one of interactive, grant, cancel, fail.")]
+    [InlineData("--playfab none", "--playfab: 'none' is not one of ok, fail, no-title.")]
     [InlineData("--script nowhere.json --headless --frames 1", "--script: the file 'nowhere.json' does not exist.")]
     [InlineData("--dump out.json", "--dump works only with --headless.")]
     [InlineData("--headless", "--headless needs --frames N (how many frames to run).")]
@@ -64,7 +68,7 @@ public sealed class AppOptionParserTests
         var help = AppOptionParser.HelpText();
         foreach (var option in new[] { "--headless", "--scene NAME", "--frames N", "--dt S", "--seed S", "--data-dir DIR", "--script FILE", "--dump FILE|-",
                      "--fullscreen", "--width W", "--height H", "--screenshot-after N FILE", "--mic-file FILE.wav", "--mic-tone HZ",
-                     "--ads fail|skip|finish", "--signin ok|fail", "--help" })
+                     "--ads fail|skip|finish", "--signin ok|fail", "--facebook interactive|grant|cancel|fail", "--playfab ok|fail|no-title", "--help" })
             Assert.Contains(option, help);
         Assert.DoesNotContain("--settings-stress", help);
     }

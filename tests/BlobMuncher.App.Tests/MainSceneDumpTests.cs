@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "173928f9fb5b04742d53f33528f113ca62cdc639662bd6dcb0fa3172fc174e44";
+    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
 
     private const string Script = """
         { "steps": [

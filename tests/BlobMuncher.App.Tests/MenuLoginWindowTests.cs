@@ -1,4 +1,3 @@
-using BlobMuncher.Desktop.Tests.Window;
 using BlobMuncher.Desktop.Window;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Scenes;
@@ -17,10 +16,7 @@ public sealed class MenuLoginWindowTests
     [Fact]
     public void A_player_clicks_through_the_login_posts_the_score_and_finds_it_on_the_leaderboard()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Assert.Skip("No DISPLAY is set: window tests need an X display (.ci/run starts Xvfb).");
-        if (!XDisplay.HasXdotool)
-            Assert.Skip("xdotool is needed to send real input to the window (.ci/run installs it).");
+        WindowDriver.SkipWithoutDisplay();
 
         using var temp = new TempFolder();
         var runtime = new GameRuntime();
@@ -31,8 +27,8 @@ public sealed class MenuLoginWindowTests
         using var host = new DesktopHost(runtime, new DesktopOptions { NoSound = true, Uncapped = true });
         host.FixedFrameTime = 1f / 60f;
         host.Open();
-        Frames(host, 3);
-        var window = XDisplay.FindWindow(DesktopOptions.Title);
+        WindowDriver.Frames(host, 3);
+        var window = WindowDriver.GameWindow();
 
         SceneObject Card(string path) => runtime.Scene.Find("Canvas")!.FindChild("AccountCard/" + path)!;
         Click(host, window, Card("LogInButton"));
@@ -56,12 +52,12 @@ public sealed class MenuLoginWindowTests
     {
         var rect = element.GetComponent<RectPlacement>()!.ScreenRect;
         int x = (int)rect.Center.X, y = (int)(720 - rect.Center.Y);
-        XDisplay.MoveTo(window, x, y);
-        Frames(host, 2);
-        XDisplay.LeftDown();
-        Frames(host, 3);
-        XDisplay.LeftUp();
-        Frames(host, 3);
+        Xdotool.Run("mousemove", "--sync", "--window", window, x.ToString(), y.ToString());
+        WindowDriver.Frames(host, 2);
+        Xdotool.Run("mousedown", "1");
+        WindowDriver.Frames(host, 3);
+        Xdotool.Run("mouseup", "1");
+        WindowDriver.Frames(host, 3);
     }
 
     private static T Until<T>(DesktopHost host, Func<T?> found) where T : class
@@ -69,13 +65,8 @@ public sealed class MenuLoginWindowTests
         for (int i = 0; i < 300; i++)
         {
             if (found() is { } value) return value;
-            Frames(host, 1);
+            WindowDriver.Frames(host, 1);
         }
         throw new Xunit.Sdk.XunitException("waited 300 frames in vain");
-    }
-
-    private static void Frames(DesktopHost host, int count)
-    {
-        for (int i = 0; i < count; i++) Assert.True(host.RunFrame());
     }
 }

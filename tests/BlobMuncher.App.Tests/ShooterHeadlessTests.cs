@@ -33,6 +33,15 @@ public sealed class ShooterHeadlessTests
     }
 
     [Fact]
+    public void Log_every_frame_shows_the_position_lines_on_the_console_too()
+    {
+        using var temp = new TempFolder();
+        var (code, _, stderr) = AppProcess.Run("--headless", "--scene", Shooter, "--frames", "30", "--log-every-frame", "--data-dir", temp.Path);
+        Assert.True(code == 0, stderr);
+        Assert.Equal(30, stderr.Split('\n').Count(l => l.TrimEnd() == "Info: (-5.00, 0.00, 0.00)"));
+    }
+
+    [Fact]
     public void A_scenario_that_fires_until_the_craft_is_lost_ends_on_game_over_with_the_run_score()
     {
         using var temp = new TempFolder();

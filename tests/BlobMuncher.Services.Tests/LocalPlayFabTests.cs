@@ -99,6 +99,23 @@ public sealed class LocalPlayFabTests
     }
 
     [Fact]
+    public void While_PlayFab_does_not_answer_the_login_button_says_so_and_a_press_gives_up()
+    {
+        using var rig = Rig(folder => new StandInOptions { DataFolder = folder, PlayFab = PlayFabOutcome.Fail });
+        LogInFromTheMenu(rig);
+        rig.Run(2f);
+        var label = UIFactory.LabelOf(Menu(rig, "LogInButton").GetComponent<Button>()!)!;
+        Assert.Equal(MenuAccountStatus.ConnectingText, label.Text);
+
+        Click(rig, "LogInButton");
+        rig.Run(0.1f);
+        Assert.False(PlayFab(rig).IsLoggedOnFacebook);
+        Assert.Equal(MainMenu.LoggedOutName, Menu(rig, "NameText").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Log in with Facebook", label.Text);
+        Assert.Null(rig.Runtime.Scene.Find(FacebookLoginDialog.ObjectName));
+    }
+
+    [Fact]
     public void Without_a_title_the_menu_logs_that_none_is_configured_and_shows_no_dialog()
     {
         using var rig = Rig(folder => new StandInOptions { DataFolder = folder, PlayFabTitleId = "" });

@@ -100,8 +100,8 @@ public sealed class LocalPlayGamesTests
         board.ShowAchievement();
         second.Run(0.3f);
         var lines = Screen(second, PlayGamesScreen.AchievementsObjectName)!.Lines;
-        Assert.Contains("AI Boss7 Defeated: unlocked", lines);
-        Assert.Contains("AI Boss8 Defeated: locked", lines);
+        Assert.Contains("Heavyweight Champion: unlocked", lines);
+        Assert.Contains("Monster Muncher: locked", lines);
     }
 
     [Fact]

@@ -3,13 +3,13 @@ using System.Runtime.ExceptionServices;
 namespace BlobMuncher.Engine.Core;
 
 /// <summary>
-/// A few background threads that help the main thread through chunked engine work (the motion and
-/// collision tests of large particle systems). <see cref="Run"/> returns only when every chunk is done, so results are read on
+/// A few background threads that help the main thread through chunked work (the motion and collision
+/// tests of large particle systems, the contact grid, and components' passes over many particles). <see cref="Run"/> returns only when every chunk is done, so results are read on
 /// the main thread and no component is ever called from a helper. The threads are made once and then
 /// wake through a semaphore, so a run allocates nothing. A run that finds the pool busy (another
 /// runtime on another thread) does its chunks alone.
 /// </summary>
-internal sealed class WorkerPool
+public sealed class WorkerPool
 {
     private static readonly Lazy<WorkerPool> SharedPool = new(() => new WorkerPool(Math.Clamp(Environment.ProcessorCount - 1, 0, 7)));
 

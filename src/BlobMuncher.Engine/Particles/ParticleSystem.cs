@@ -66,7 +66,10 @@ public sealed class ParticleSystem : Component, IChunkWork
     private float emitDebt;
     private Matrix4x4 toWorld = Matrix4x4.Identity;
     private StepContext stepContext;
+    private Vector3[] chunkMin = [], chunkMax = [];
+    private int boundsChunks;
     private int chunkTotal;
+    private IParticleEditor? chunkEditor;
     internal int Slot = -1;
 
     /// <summary>Number of live particles.</summary>
@@ -168,6 +171,39 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     public int GetParticles(Particle[] buffer) => GetParticles(buffer.AsSpan());
 
+    /// <summary>
+    /// The live particles to change in place between steps: what <see cref="GetParticles(Span{Particle})"/>
+    /// and <see cref="SetParticles(ReadOnlySpan{Particle})"/> do without the two copies (so at most
+    /// <see cref="MaxParticles"/> of them). Valid until the next step or write.
+    /// </summary>
+    public Span<Particle> EditParticles()
+    {
+        int limit = Math.Max(MaxParticles, 0);
+        if (count > limit) count = limit;
+        return particles.AsSpan(0, count);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="editor"/> over the live particles in place (at most <see cref="MaxParticles"/>),
+    /// in consecutive ranges: one range on this thread for a small system, several on the worker threads
+    /// for one of at least 16,384 particles. Returns when every range is done.
+    /// </summary>
+    public void EditParticles(IParticleEditor editor)
+    {
+        var live = EditParticles();
+        if (live.Length >= ParallelThreshold && WorkerPool.Shared.Parallelism > 1)
+        {
+            chunkTotal = Math.Min((live.Length + ParticlesPerChunk - 1) / ParticlesPerChunk, WorkerPool.Shared.Parallelism * 2);
+            editor.BeginRanges(chunkTotal);
+            chunkEditor = editor;
+            try { WorkerPool.Shared.Run(chunkTotal, this); }
+            finally { chunkEditor = null; }
+            return;
+        }
+        editor.BeginRanges(1);
+        editor.EditRange(live, 0, 0);
+    }
+
     /// <summary>Replaces the live particles by the given ones (at most <see cref="MaxParticles"/>).</summary>
     public void SetParticles(ReadOnlySpan<Particle> source)
     {
@@ -222,38 +258,91 @@ public sealed class ParticleSystem : Component, IChunkWork
         hitSet?.Clear();
     }
 
-    /// <summary>One step of <paramref name="dt"/> seconds; colliders come from <paramref name="grid"/> (null: no collisions).</summary>
-    internal void Step(float dt, Vector3 gravity, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders, ReadOnlySpan<ColliderShape> gridShapes)
+    /// <summary>
+    /// The first half of a step: particles age, fall and move. With <paramref name="collectBounds"/>, the
+    /// world box around every live particle's finite position is gathered (<see cref="MovedBounds"/>), the
+    /// only place where a particle of this step can meet a collider.
+    /// </summary>
+    internal void Move(float dt, Vector3 gravity, bool collectBounds)
     {
         RefreshPlacement();
         eventCount = 0;
         hitObjects?.Clear();
         hitSet?.Clear();
+        boundsChunks = 0;
+        if (count == 0) return;
+        RunChunks(new StepContext(dt, gravity * GravityScale, null, this, collectBounds));
+    }
+
+    /// <summary>The world box around the live particles after <see cref="Move"/>, or null when none has a finite position (or bounds were not asked for).</summary>
+    internal AxisBox? MovedBounds
+    {
+        get
+        {
+            AxisBox? box = null;
+            for (int k = 0; k < boundsChunks; k++)
+            {
+                if (!(chunkMin[k].X <= chunkMax[k].X)) continue;
+                var part = new AxisBox(chunkMin[k], chunkMax[k]);
+                box = box is { } b ? b.Union(part) : part;
+            }
+            return box;
+        }
+    }
+
+    /// <summary>The second half of a step: collisions (when <paramref name="grid"/> is given), dead particles removed, births.</summary>
+    internal void FinishStep(float dt, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders, ReadOnlySpan<ColliderShape> gridShapes)
+    {
         if (count > 0)
         {
             bool collide = grid is not null && Collision.Enabled && grid.Count > 0;
-            if (collide && hitIndex.Length < particles.Length) hitIndex = new int[particles.Length];
-            var context = new StepContext(dt, gravity * GravityScale, collide ? grid : null, this);
-            if (count >= ParallelThreshold && WorkerPool.Shared.Parallelism > 1)
+            if (collide)
             {
-                // Each chunk moves its own range of particles; hits are gathered afterwards in particle order.
-                stepContext = context;
-                chunkTotal = Math.Min((count + ParticlesPerChunk - 1) / ParticlesPerChunk, WorkerPool.Shared.Parallelism * 2);
-                WorkerPool.Shared.Run(chunkTotal, this);
-                stepContext = default;
+                if (hitIndex.Length < particles.Length) hitIndex = new int[particles.Length];
+                RunChunks(new StepContext(dt, Vector3.Zero, grid, this, collectBounds: false));
             }
-            else Simulate(0, count, context);
             Compact(collide, gridColliders, gridShapes);
         }
         Emit(dt);
         if (playing && !Looping && time >= Duration && count == 0) playing = false;
     }
 
-    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, ParticleSystem system)
+    /// <summary>Runs one half of a step over the particles: on the worker threads in chunks for a large system.</summary>
+    private void RunChunks(in StepContext context)
+    {
+        if (count >= ParallelThreshold && WorkerPool.Shared.Parallelism > 1)
+        {
+            // Each chunk handles its own range of particles; hits are gathered afterwards in particle order.
+            stepContext = context;
+            chunkTotal = Math.Min((count + ParticlesPerChunk - 1) / ParticlesPerChunk, WorkerPool.Shared.Parallelism * 2);
+            PrepareBounds(context.CollectBounds ? chunkTotal : 0);
+            WorkerPool.Shared.Run(chunkTotal, this);
+            stepContext = default;
+        }
+        else
+        {
+            PrepareBounds(context.CollectBounds ? 1 : 0);
+            Simulate(0, count, 0, context);
+        }
+    }
+
+    private void PrepareBounds(int chunks)
+    {
+        boundsChunks = chunks;
+        if (chunkMin.Length < chunks)
+        {
+            chunkMin = new Vector3[chunks];
+            chunkMax = new Vector3[chunks];
+        }
+    }
+
+    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, ParticleSystem system, bool collectBounds)
     {
         public readonly float Dt = dt;
         public readonly Vector3 Gravity = gravity;
+        /// <summary>Null for the moving half; the grid for the colliding half.</summary>
         public readonly ColliderGrid? Grid = grid;
+        public readonly bool CollectBounds = collectBounds;
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
         public readonly float Radius = MathF.Max(system.Collision.ParticleRadius, 0f);
@@ -263,25 +352,51 @@ public sealed class ParticleSystem : Component, IChunkWork
     {
         int start = (int)((long)count * chunk / chunkTotal);
         int end = (int)((long)count * (chunk + 1) / chunkTotal);
-        Simulate(start, end, stepContext);
+        if (chunkEditor is not null) chunkEditor.EditRange(particles.AsSpan(start, end - start), chunk, start);
+        else Simulate(start, end, chunk, stepContext);
     }
 
-    /// <summary>Ages, moves and collides particles [start, end); touches only those particles and their hit slots.</summary>
-    private void Simulate(int start, int end, in StepContext c)
+    /// <summary>
+    /// One half of a step over particles [start, end): without a grid they age and move (and, when asked,
+    /// chunk <paramref name="chunk"/> gathers their world box); with one, each live particle's first
+    /// touching collider goes into its hit slot. Touches only those particles, slots and that chunk's box.
+    /// </summary>
+    private void Simulate(int start, int end, int chunk, in StepContext c)
     {
         var span = particles.AsSpan(start, end - start);
+        if (c.Grid is { } grid)
+        {
+            for (int i = 0; i < span.Length; i++)
+            {
+                ref var p = ref span[i];
+                hitIndex[start + i] = -1;
+                if (p.RemainingLifetime <= 0f) continue;
+                var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
+                int hit = grid.FirstTouching(world, c.Radius);
+                if (hit >= 0) hitIndex[start + i] = hit;
+            }
+            return;
+        }
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < span.Length; i++)
         {
             ref var p = ref span[i];
             p.RemainingLifetime -= c.Dt;
-            if (c.Grid is not null) hitIndex[start + i] = -1;
             if (p.RemainingLifetime <= 0f) continue;
             p.Velocity += c.Gravity * c.Dt;
             p.Position += p.Velocity * c.Dt;
-            if (c.Grid is null) continue;
+            if (!c.CollectBounds) continue;
             var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
-            int hit = c.Grid.FirstTouching(world, c.Radius);
-            if (hit >= 0) hitIndex[start + i] = hit;
+            // A position that is not finite touches nothing, so it does not widen the box.
+            if (!float.IsFinite(world.X) || !float.IsFinite(world.Y) || !float.IsFinite(world.Z)) continue;
+            min = Vector3.Min(min, world);
+            max = Vector3.Max(max, world);
+        }
+        if (c.CollectBounds)
+        {
+            chunkMin[chunk] = min;
+            chunkMax[chunk] = max;
         }
     }
 

@@ -1,3 +1,4 @@
+using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
 
@@ -5,8 +6,9 @@ namespace BlobMuncher.Engine.Particles;
 
 /// <summary>
 /// Steps the scene's particle systems once per frame, after the after-frame calls, with the scaled frame
-/// time. Systems that collide share one grid of the scene's enabled 3D colliders taken where they stand
-/// at that moment. After all systems have moved, each object that particles of a system hit gets one
+/// time. Every system moves first; then the systems that collide share one grid of the scene's enabled 3D
+/// colliders taken where they stand at that moment, holding only those within reach of a moving particle.
+/// After all systems have stepped, each object that particles of a system hit gets one
 /// <see cref="Component.OnParticleHit"/> call with that system's object as the source, on the main thread.
 /// </summary>
 public sealed class ParticleWorld : SceneSystem
@@ -15,6 +17,10 @@ public sealed class ParticleWorld : SceneSystem
     private readonly List<ParticleSystem?> systems = new();
     private int holes;
     private readonly ColliderGrid grid = new();
+    private readonly List<ParticleSystem> moving = new();
+
+    /// <summary>An empty box: no collider is within reach of it.</summary>
+    private static readonly AxisBox Nowhere = new(new System.Numerics.Vector3(float.PositiveInfinity), new System.Numerics.Vector3(float.NegativeInfinity));
     private bool seeded;
     private Core.GameRandom? seeds;
 
@@ -64,6 +70,27 @@ public sealed class ParticleWorld : SceneSystem
             maxRadius = MathF.Max(maxRadius, s.Collision.ParticleRadius);
         }
         var physics = anyCollides ? Scene.FindSystem<PhysicsWorld>() : null;
+        var gravity = physics?.Gravity ?? new System.Numerics.Vector3(0f, -9.81f, 0f);
+
+        // Every system moves first; the colliders are then indexed only where colliding particles are.
+        int count = systems.Count;
+        moving.Clear();
+        AxisBox? region = null;
+        for (int i = 0; i < count; i++)
+        {
+            var s = systems[i]!;
+            if (!s.IsActiveAndEnabled || !s.NeedsStep)
+            {
+                // A system that did not move this frame had no collisions in it: its last step's hits must
+                // not reach their objects again, nor be counted again.
+                s.ForgetContacts();
+                continue;
+            }
+            bool collides = physics is not null && s.Collision.Enabled;
+            s.Move(deltaTime, gravity, collectBounds: collides);
+            moving.Add(s);
+            if (collides && s.MovedBounds is { } moved) region = region is { } r ? r.Union(moved) : moved;
+        }
         ReadOnlySpan<Collider> colliders = default;
         ReadOnlySpan<ColliderShape> shapes = default;
         if (physics is not null)
@@ -71,19 +98,11 @@ public sealed class ParticleWorld : SceneSystem
             int n = physics.Snapshot();
             colliders = physics.SnapshotColliders;
             shapes = physics.SnapshotShapes;
-            grid.Build(physics.SnapshotShapeArray, n, maxRadius);
+            grid.Build(physics.SnapshotShapeArray, n, maxRadius, region ?? Nowhere);
         }
-        var gravity = physics?.Gravity ?? new System.Numerics.Vector3(0f, -9.81f, 0f);
+        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, physics is null ? null : grid, colliders, shapes);
+        moving.Clear();
 
-        int count = systems.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var s = systems[i]!;
-            if (s.IsActiveAndEnabled && s.NeedsStep) s.Step(deltaTime, gravity, physics is null ? null : grid, colliders, shapes);
-            // A system that did not move this frame had no collisions in it: its last step's hits must
-            // not reach their objects again, nor be counted again.
-            else s.ForgetContacts();
-        }
         for (int i = 0; i < count && i < systems.Count; i++)
         {
             var s = systems[i]!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -17,6 +18,9 @@ internal sealed class ColliderGrid
     private int[] entryShape = new int[64];
     private int[] entryBucket = new int[64];
     private int[] sortedShape = new int[64];
+    // Each entry's sphere (centre, radius) beside its index, so a query reads the entries of its cell in
+    // one run instead of each collider's full solid; w below zero for other solids.
+    private Vector4[] sortedBall = new Vector4[64];
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -26,8 +30,14 @@ internal sealed class ColliderGrid
 
     public int Count => shapeCount;
 
-    /// <summary>Indexes <paramref name="source"/> (kept by reference until the next build) for queries of balls up to <paramref name="maxRadius"/>.</summary>
-    public void Build(ColliderShape[] source, int count, float maxRadius)
+    /// <summary>
+    /// Indexes <paramref name="source"/> (kept by reference until the next build) for queries of balls up to
+    /// <paramref name="maxRadius"/> whose centres lie in <paramref name="region"/> (anywhere when not given).
+    /// Colliders out of reach of the region are left out; the cell size and which colliders count as large
+    /// come from the whole snapshot, so every query inside the region gets the answer it would get from a
+    /// grid of all of them.
+    /// </summary>
+    public void Build(ColliderShape[] source, int count, float maxRadius, AxisBox? region = null)
     {
         shapes = source;
         shapeCount = count;
@@ -50,6 +60,7 @@ internal sealed class ColliderGrid
             var box = source[i].Bounds;
             var min = box.Min - margin;
             var max = box.Max + margin;
+            if (region is { } reach && !new AxisBox(min, max).Overlaps(reach)) continue;
             int x0 = Cell(min.X), y0 = Cell(min.Y), z0 = Cell(min.Z);
             int x1 = Cell(max.X), y1 = Cell(max.Y), z1 = Cell(max.Z);
             long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
@@ -77,6 +88,7 @@ internal sealed class ColliderGrid
         bucketMask = bucketCount - 1;
         Grow(ref bucketStart, bucketCount + 1);
         Grow(ref sortedShape, entryCount);
+        if (sortedBall.Length < entryCount) Array.Resize(ref sortedBall, Math.Max(entryCount, sortedBall.Length * 2));
         var starts = bucketStart.AsSpan(0, bucketCount + 1);
         starts.Clear();
         for (int e = 0; e < entryCount; e++)
@@ -85,7 +97,14 @@ internal sealed class ColliderGrid
             starts[entryBucket[e] + 1]++;
         }
         for (int b = 0; b < bucketCount; b++) starts[b + 1] += starts[b];
-        for (int e = 0; e < entryCount; e++) sortedShape[starts[entryBucket[e]]++] = entryShape[e];
+        for (int e = 0; e < entryCount; e++)
+        {
+            int at = starts[entryBucket[e]]++;
+            int shape = entryShape[e];
+            sortedShape[at] = shape;
+            ref readonly var solid = ref source[shape];
+            sortedBall[at] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(0f, 0f, 0f, -1f);
+        }
         for (int b = bucketCount; b > 0; b--) starts[b] = starts[b - 1];
         starts[0] = 0;
     }
@@ -102,8 +121,14 @@ internal sealed class ColliderGrid
         int end = bucketStart[bucket + 1];
         for (int e = bucketStart[bucket]; e < end; e++)
         {
-            int s = sortedShape[e];
-            if (shapes[s].TouchesBall(point, radius)) return s;
+            var ball = sortedBall[e];
+            if (ball.W >= 0f)
+            {
+                // The sphere test of ColliderShape.TouchesBall, on the entry's own copy of the sphere.
+                float reach = ball.W + radius;
+                if (Vector3.DistanceSquared(point, new Vector3(ball.X, ball.Y, ball.Z)) <= reach * reach) return sortedShape[e];
+            }
+            else if (shapes[sortedShape[e]].TouchesBall(point, radius)) return sortedShape[e];
         }
         for (int i = 0; i < largeCount; i++)
             if (shapes[large[i]].TouchesBall(point, radius)) return large[i];

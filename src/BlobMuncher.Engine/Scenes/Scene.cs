@@ -277,12 +277,31 @@ public sealed class Scene
     internal void SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
     {
         if (target.IsDestroyed || target.Scene != this) return;
-        var components = target.Components;
-        for (int i = 0; i < components.Count; i++)
+        var listeners = target.ListenersOf(which);
+        int version = target.ComponentVersion;
+        for (int k = 0; k < listeners.Length; k++)
         {
-            var c = components[i];
-            if ((c.Listens & which) != 0 && c.IsOn && !c.IsDestroyed) Call(c, arg, hook, hookName);
+            var c = listeners[k];
+            if (!c.IsOn || c.IsDestroyed) continue;
+            Call(c, arg, hook, hookName);
+            if (target.ComponentVersion == version) continue;
+            // The call added a component: go on over the object's own list after this one, as a loop over
+            // the components themselves would, so that a listener added now gets the event too.
+            var components = target.Components;
+            for (int i = IndexOf(components, c) + 1; i < components.Count; i++)
+            {
+                var next = components[i];
+                if ((next.Listens & which) != 0 && next.IsOn && !next.IsDestroyed) Call(next, arg, hook, hookName);
+            }
+            return;
         }
+    }
+
+    private static int IndexOf(IReadOnlyList<Component> components, Component c)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] == c) return i;
+        return components.Count;
     }
 
     internal void ReportException(Component c, string hookName, Exception e) =>

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace BlobMuncher.Engine.Scenes;
 
 /// <summary>
@@ -10,6 +11,9 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
+    // Per event kind (trigger contacts, 2D contacts, particle hits), the components that override its
+    // hook, in component order; made on first use, dropped when a component comes or goes.
+    private Component[]?[]? listeners;
     private string name;
     private string tag = Untagged;
     private bool activeSelf = true;
@@ -101,6 +105,7 @@ public sealed class SceneObject
         if (component.SceneObject is not null) throw new InvalidOperationException($"{component.GetType().Name} is already attached to '{component.SceneObject.Name}'.");
         component.SceneObject = this;
         components.Add(component);
+        ComponentsChanged();
         Scene?.OnComponentAdded(component);
         return component;
     }
@@ -162,7 +167,36 @@ public sealed class SceneObject
         return current;
     }
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        if (components.Remove(component)) ComponentsChanged();
+    }
+
+    /// <summary>Goes up whenever a component is added or removed.</summary>
+    internal int ComponentVersion { get; private set; }
+
+    private void ComponentsChanged()
+    {
+        ComponentVersion++;
+        listeners = null;
+    }
+
+    /// <summary>The components whose type overrides the hook of <paramref name="kind"/> (one flag), in component order.</summary>
+    internal Component[] ListenersOf(EventHooks kind)
+    {
+        int slot = BitOperations.TrailingZeroCount((uint)kind);
+        listeners ??= new Component[]?[3];
+        var found = listeners[slot];
+        if (found is not null) return found;
+        int n = 0;
+        foreach (var c in components)
+            if ((c.Listens & kind) != 0) n++;
+        found = n == 0 ? [] : new Component[n];
+        n = 0;
+        foreach (var c in components)
+            if ((c.Listens & kind) != 0) found[n++] = c;
+        return listeners[slot] = found;
+    }
 
     internal void OnParentChanged() => Scene?.RefreshActivation(this);
 

@@ -22,8 +22,15 @@ public abstract class Selectable : Component
     public Graphic? TargetGraphic;
 
     public Rgba NormalTint = Rgba.White;
-    public Rgba HoverTint = new(0.9f, 0.9f, 0.9f);
-    public Rgba PressedTint = new(0.72f, 0.72f, 0.72f);
+    // Hover lights the control up (channels above 1 brighten it); a press darkens it as it sinks.
+    public Rgba HoverTint = new(1.14f, 1.14f, 1.14f);
+    public Rgba PressedTint = new(0.8f, 0.8f, 0.8f);
+
+    /// <summary>The soft ring drawn round the control while the pointer is over it; alpha 0 for none.</summary>
+    public Rgba HoverGlow = new(1f, 1f, 1f, 0.16f);
+
+    /// <summary>Canvas units the control and its children sink while held down.</summary>
+    public float PressDepth = 3f;
     public Rgba DisabledTint = new(0.6f, 0.6f, 0.6f, 0.55f);
 
     public bool IsHovered { get; internal set; }

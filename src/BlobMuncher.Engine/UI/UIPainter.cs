@@ -1,3 +1,4 @@
+using System.Numerics;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.UI;
@@ -20,6 +21,12 @@ public sealed class UIPainter
 
     public IFontMetrics Metrics { get; internal set; } = FixedWidthFontMetrics.Instance;
 
+    /// <summary>Pixels added to everything painted: a pressed button sinking, a panel sliding into place.</summary>
+    internal Vector2 Shift { get; set; }
+
+    /// <summary>Multiplies the alpha of everything painted: a panel fading in.</summary>
+    internal float Opacity { get; set; } = 1f;
+
     internal bool HasClip => clips.Count > 0;
 
     internal ScreenRect Clip => clips[^1];
@@ -41,7 +48,7 @@ public sealed class UIPainter
         c.FillAmount = image.FillAmount;
         c.FillReversed = image.FillReversed;
         c.CornerRadius = image.CornerRadius * Scale;
-        c.OutlineColor = Graphic.Multiply(image.OutlineColor, image.Material.Color);
+        c.OutlineColor = Faded(Graphic.Multiply(image.OutlineColor, image.Material.Color));
         c.OutlineWidth = image.OutlineWidth * Scale;
     }
 
@@ -105,7 +112,7 @@ public sealed class UIPainter
             c.Text = line;
             c.FontSize = pixels;
             c.Alignment = alignment;
-            c.ShadowColor = shadowColor;
+            c.ShadowColor = Faded(shadowColor);
             c.ShadowOffset = shadowOffset * Scale;
         }
     }
@@ -114,8 +121,8 @@ public sealed class UIPainter
     {
         ref var c = ref List.Add();
         c.Kind = kind;
-        c.Rect = rect;
-        c.Color = color;
+        c.Rect = Shift == Vector2.Zero ? rect : new ScreenRect(rect.X + Shift.X, rect.Y + Shift.Y, rect.Width, rect.Height);
+        c.Color = Faded(color);
         c.Source = source;
         if (HasClip)
         {
@@ -124,6 +131,8 @@ public sealed class UIPainter
         }
         return ref c;
     }
+
+    private Rgba Faded(Rgba color) => Opacity >= 1f ? color : color.WithAlpha(color.A * Opacity);
 
     private static int Row(TextAlignment a) => (int)a / 3;
 

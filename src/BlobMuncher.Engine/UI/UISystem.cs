@@ -194,12 +194,16 @@ public sealed class UISystem : SceneSystem
         var pixels = new ScreenRect(units.X * scale, units.Y * scale, units.Width * scale, units.Height * scale);
         if (placement is not null) placement.ScreenRect = pixels;
 
+        var savedShift = painter.Shift;
+        float savedOpacity = painter.Opacity;
         var components = obj.Components;
         for (int i = 0; i < components.Count; i++)
         {
+            if (paint && components[i] is UIFadeIn fade && fade.IsActiveAndEnabled) ApplyFade(fade, scale);
             if (components[i] is not Selectable control || !control.IsActiveAndEnabled) continue;
             control.ApplyTint();
             if (control.HasOverlay) overlays.Add(control);
+            if (paint) PaintControlState(control, pixels, scale);
         }
         for (int i = 0; i < components.Count; i++)
         {
@@ -211,10 +215,37 @@ public sealed class UISystem : SceneSystem
         }
 
         bool clips = placement is { ClipChildren: true };
-        if (clips) painter.PushClip(pixels);
+        if (clips) painter.PushClip(new ScreenRect(pixels.X + painter.Shift.X, pixels.Y + painter.Shift.Y, pixels.Width, pixels.Height));
         var children = obj.Placement.Children;
         for (int i = 0; i < children.Count; i++) Visit(children[i].SceneObject, units, scale, paint, isRoot: false);
         if (clips) painter.PopClip();
+        painter.Shift = savedShift;
+        painter.Opacity = savedOpacity;
+    }
+
+    /// <summary>An element fading or sliding in moves and fades its whole subtree as drawn; hits stay where it lands.</summary>
+    private void ApplyFade(UIFadeIn fade, float scale)
+    {
+        var (opacity, offset) = fade.StateAt(Scene.Runtime.Time.UnscaledTimeAsDouble);
+        painter.Opacity *= opacity;
+        painter.Shift += offset * scale;
+    }
+
+    /// <summary>
+    /// A hovered control gets a soft light ring behind it; a held one sinks by its press depth with its
+    /// whole subtree (label included). Only the drawing moves: hits keep the control's own rectangle.
+    /// </summary>
+    private void PaintControlState(Selectable control, ScreenRect pixels, float scale)
+    {
+        if (!control.Interactable) return;
+        if (control.IsHovered && control.HoverGlow.A > 0f)
+        {
+            float grow = 4f * scale;
+            float radius = control.ResolvedTarget is Image image ? image.CornerRadius * scale + grow : grow;
+            var ring = new ScreenRect(pixels.X - grow, pixels.Y - grow - (control.IsPressed ? control.PressDepth * scale : 0f), pixels.Width + 2f * grow, pixels.Height + 2f * grow);
+            painter.PaintRect(control, ring, control.HoverGlow, radius);
+        }
+        if (control.IsPressed && control.IsHovered) painter.Shift += new Vector2(0f, -control.PressDepth * scale);
     }
 
     private static bool HasCanvasAbove(Canvas canvas)

@@ -2,31 +2,20 @@ using BlobMuncher.Engine.Particles;
 
 namespace BlobMuncher.Game.Actors;
 
-/// <summary>
-/// The live particles of one particle system, copied into a buffer that is reused every frame (and grows
-/// only when the system's limit does), so a per-frame pass over them allocates nothing.
-/// </summary>
+/// <summary>The live particles of one particle system, changed in place (no copy out and back).</summary>
 internal sealed class LiveParticles
 {
     private readonly ParticleSystem? system;
-    private Particle[] buffer;
 
-    /// <param name="system">The system to read; null reads as no particles.</param>
-    public LiveParticles(ParticleSystem? system)
-    {
-        this.system = system;
-        buffer = new Particle[system?.MaxParticles ?? 0];
-    }
+    /// <param name="system">The system to change; null has no particles.</param>
+    public LiveParticles(ParticleSystem? system) => this.system = system;
 
-    /// <summary>A copy of the live particles, to change in place and hand back through <see cref="Write"/>.</summary>
-    public Span<Particle> Read()
-    {
-        if (system is null) return Span<Particle>.Empty;
-        if (buffer.Length < system.MaxParticles) buffer = new Particle[system.MaxParticles];
-        int count = system.GetParticles(buffer);
-        return buffer.AsSpan(0, count);
-    }
+    /// <summary>Whether there are live particles now.</summary>
+    public bool IsEmpty => system is null || system.ParticleCount == 0;
 
-    /// <summary>Replaces the system's live particles with <paramref name="particles"/> (a span from <see cref="Read"/>).</summary>
-    public void Write(Span<Particle> particles) => system?.SetParticles(particles);
+    /// <summary>The live particles, to change in place; valid until the system's next step.</summary>
+    public Span<Particle> Live() => system is null ? Span<Particle>.Empty : system.EditParticles();
+
+    /// <summary>Runs <paramref name="editor"/> over the live particles, in ranges on the worker threads for a large system.</summary>
+    public void Edit(IParticleEditor editor) => system?.EditParticles(editor);
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Scenes;
 
@@ -31,16 +32,32 @@ public sealed class particleHoming : Component
     /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void HomeParticles(float deltaTime)
     {
-        var live = particles.Read();
-        if (live.IsEmpty) return;
-        var goal = (target ?? Placement).Position;
-        var emitter = Placement.Position;
-        float fraction = deltaTime / (homingDelay + 0.0001f) * 100f;
-        for (int i = 0; i < live.Length; i++)
+        if (particles.IsEmpty) return;
+        pass.Goal = (target ?? Placement).Position;
+        pass.Emitter = Placement.Position;
+        pass.Speed = speed;
+        pass.MaxSpeed = maxSpeed;
+        pass.Fraction = deltaTime / (homingDelay + 0.0001f) * 100f;
+        particles.Edit(pass);
+    }
+
+    private readonly Pass pass = new();
+
+    /// <summary>One frame's pull toward the one goal: each particle on its own, so ranges may run at once.</summary>
+    private sealed class Pass : IParticleEditor
+    {
+        public Vector3 Goal, Emitter;
+        public float Speed, MaxSpeed, Fraction;
+
+        public void BeginRanges(int rangeCount) { }
+
+        public void EditRange(Span<Particle> range, int rangeIndex, int firstParticle)
         {
-            ref var p = ref live[i];
-            p.Velocity = HomingStep.Steer(goal, emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+            for (int i = 0; i < range.Length; i++)
+            {
+                ref var p = ref range[i];
+                p.Velocity = HomingStep.Steer(Goal, Emitter, p.Position, p.Velocity, Speed, MaxSpeed, Fraction);
+            }
         }
-        particles.Write(live);
     }
 }

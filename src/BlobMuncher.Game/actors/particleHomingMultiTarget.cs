@@ -54,20 +54,113 @@ public sealed class particleHomingMultiTarget : Component
     /// <summary>The homing step over every live particle, for a frame of <paramref name="deltaTime"/> seconds.</summary>
     internal void HomeParticles(float deltaTime)
     {
-        var live = particles.Read();
-        if (live.IsEmpty) return;
-        var emitter = Placement.Position;
-        float fraction = deltaTime / (homingDelay * 0.01f + 0.0001f);
-        for (int i = 0; i < live.Length; i++)
+        if (particles.IsEmpty) return;
+        pass.Begin(this, deltaTime);
+        particles.Edit(pass);
+        index = pass.Finish(particles.Live(), index);
+    }
+
+    private readonly Pass pass = new();
+
+    /// <summary>
+    /// One frame's homing over ranges of the particles that may run at once. Each particle's target is
+    /// its own (by seed, or the nearest), except in closest mode for a particle whose distances are all
+    /// beyond the largest float: it keeps the target of the particle before it. A range does not know
+    /// that one at its start, so it leaves such leading particles alone and <see cref="Finish"/> steers
+    /// them afterwards in order, with the target carried over from the ranges before; the outcome is the
+    /// same as one pass from the first particle to the last.
+    /// </summary>
+    private sealed class Pass : IParticleEditor
+    {
+        private Vector3[] goals = [];
+        private int goalCount;
+        private Vector3 emitter;
+        private float speed, maxSpeed, fraction;
+        private bool closest;
+        private int rangeCount;
+        private int[] rangeFirst = [], leading = [], lastTarget = [];
+
+        public void Begin(particleHomingMultiTarget owner, float deltaTime)
         {
-            ref var p = ref live[i];
-            index = targetSelection == TargetSelection.closest
-                ? ClosestIndex(p.Position, target, Placement, index)
-                : SeedIndex(p.RandomSeed, target.Length);
-            var goal = (target[index] ?? Placement).Position;
-            p.Velocity = HomingStep.Steer(goal, emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+            var targets = owner.target;
+            var fallback = owner.Placement;
+            goalCount = targets.Length;
+            if (goals.Length < goalCount) goals = new Vector3[goalCount];
+            // Placements work out their world position on first use: read them here, on this thread.
+            for (int j = 0; j < goalCount; j++) goals[j] = (targets[j] ?? fallback).Position;
+            emitter = fallback.Position;
+            speed = owner.speed;
+            maxSpeed = owner.maxSpeed;
+            fraction = deltaTime / (owner.homingDelay * 0.01f + 0.0001f);
+            closest = owner.targetSelection == TargetSelection.closest;
+            // Without targets a choice by seed fails here, as it always has, before any particle changes.
+            if (!closest && goalCount == 0) SeedIndex(0, 0);
         }
-        particles.Write(live);
+
+        public void BeginRanges(int count)
+        {
+            rangeCount = count;
+            if (rangeFirst.Length >= count) return;
+            rangeFirst = new int[count];
+            leading = new int[count];
+            lastTarget = new int[count];
+        }
+
+        public void EditRange(Span<Particle> range, int rangeIndex, int firstParticle)
+        {
+            int carried = -1, waiting = 0;
+            for (int i = 0; i < range.Length; i++)
+            {
+                ref var p = ref range[i];
+                int chosen = closest ? Nearest(p.Position) : SeedIndex(p.RandomSeed, goalCount);
+                if (chosen < 0) chosen = carried;
+                if (chosen < 0)
+                {
+                    waiting++;
+                    continue;
+                }
+                carried = chosen;
+                p.Velocity = HomingStep.Steer(goals[chosen], emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+            }
+            rangeFirst[rangeIndex] = firstParticle;
+            leading[rangeIndex] = waiting;
+            lastTarget[rangeIndex] = carried;
+        }
+
+        /// <summary>Steers the particles left waiting at the start of each range; returns the target in use after the last particle.</summary>
+        public int Finish(Span<Particle> live, int carried)
+        {
+            for (int r = 0; r < rangeCount; r++)
+            {
+                int first = rangeFirst[r];
+                // A target carried in from an earlier frame may no longer exist; the choice fails as it always has.
+                if (leading[r] > 0 && (uint)carried >= (uint)goalCount) throw new IndexOutOfRangeException($"No target {carried} among {goalCount}.");
+                for (int i = first; i < first + leading[r]; i++)
+                {
+                    ref var p = ref live[i];
+                    p.Velocity = HomingStep.Steer(goals[carried], emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+                }
+                if (lastTarget[r] >= 0) carried = lastTarget[r];
+            }
+            return carried;
+        }
+
+        /// <summary>As <see cref="ClosestIndex"/> over this frame's goals, but −1 where that keeps the current target.</summary>
+        private int Nearest(Vector3 position)
+        {
+            float best = float.MaxValue;
+            int chosen = -1;
+            for (int j = 0; j < goalCount; j++)
+            {
+                float distance = Vector3.Distance(position, goals[j]);
+                if (distance <= best)
+                {
+                    best = distance;
+                    chosen = j;
+                }
+            }
+            return chosen;
+        }
     }
 
     /// <summary>

@@ -57,9 +57,24 @@ public sealed class ColorSymbol : Component
         if (Symbol.ActiveSelf != show) Symbol.SetActive(show);
         if (!show) return;
         if (shapedFor != index) Shape(index);
-        var symbol = Symbol.Placement;
-        symbol.Rotation = Quaternion.Identity;
-        symbol.Position = Placement.Position - new Vector3(0f, 0f, Offset * Placement.LossyScale.Z);
+        PlaceTowardCamera(Symbol.Placement);
+    }
+
+    /// <summary>
+    /// Stands the symbol on the blob's surface on the line from the blob to the camera, facing the camera:
+    /// in a perspective view it then projects onto the middle of the blob wherever the blob is on screen,
+    /// and never past its outline (a symbol pushed straight along the view axis drifts outward near the
+    /// screen's edges).
+    /// </summary>
+    private void PlaceTowardCamera(Placement symbol)
+    {
+        var centre = Placement.Position;
+        var camera = RenderWorld.FindMainCamera(Scene);
+        var toCamera = camera is null ? -Vector3.UnitZ : camera.Placement.Position - centre;
+        float length = toCamera.Length();
+        toCamera = length > 1e-4f ? toCamera / length : -Vector3.UnitZ;
+        symbol.Rotation = Rotations.LookRotation(-toCamera, Vector3.UnitY);
+        symbol.Position = centre + toCamera * (Offset * Placement.LossyScale.Z);
     }
 
     private bool ShowSetting()

@@ -13,14 +13,22 @@ public sealed class PauseMenuPanels : Component
     public GameManagerAI? GM;
     public List<SceneObject> HideWhenMenuOpens = new();
 
+    /// <summary>Cards opened from the menu (settings, how to play, the quit question): Escape closes them with the menu.</summary>
+    public List<SceneObject> HideWhenMenuCloses = new();
+
     private bool wasOpen;
 
     protected override void AfterFrame()
     {
         bool open = GM is not null && SceneObject.Exists(GM.MenuPanel) && GM.MenuPanel!.ActiveSelf;
-        if (open && !wasOpen)
-            foreach (var panel in HideWhenMenuOpens)
-                if (SceneObject.Exists(panel)) panel.SetActive(false);
+        if (open && !wasOpen) HideAll(HideWhenMenuOpens);
+        else if (!open && wasOpen) HideAll(HideWhenMenuCloses);
         wasOpen = open;
+    }
+
+    private static void HideAll(List<SceneObject> panels)
+    {
+        foreach (var panel in panels)
+            if (SceneObject.Exists(panel)) panel.SetActive(false);
     }
 }

@@ -32,7 +32,7 @@ public static class GameOverScene
         var fit = cameraObject.AddComponent<PlayAreaCamera>();
         fit.HalfWidth = ShooterScene.FieldHalfWidth;
         fit.HalfHeight = ShooterScene.FieldHalfHeight;
-        ShooterScene.BuildStars(scene, speed: 0.8f);
+        ShooterScene.BuildStars(scene, speed: 0.8f, ShooterTuning.Default.StarCount);
 
         var run = ShooterRun.Of(scene.Runtime);
         var canvas = UIFactory.Canvas(scene).SceneObject;

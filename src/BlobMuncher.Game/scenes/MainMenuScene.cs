@@ -3,7 +3,7 @@ using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
-using BlobMuncher.Game.Blobs;
+using BlobMuncher.Game.Audio;
 using BlobMuncher.Game.Services;
 using BlobMuncher.Game.Util;
 
@@ -43,12 +43,14 @@ public static class MainMenuScene
         BuildPlayColumn(scene, canvas);
         var menu = scene.CreateObject(Name).AddComponent<MainMenu>();
         BuildAccountCard(scene, canvas, menu);
+        MusicLoop.Attach(scene.CreateObject("Music"));
+
         var bottom = UIFactory.Group(canvas, "BottomBar", Anchor.Bottom, new Vector2(560f, 64f), new Vector2(0f, 34f)).SceneObject;
         var settingsButton = UIFactory.Button(bottom, "SettingsButton", "Settings", Anchor.Left, new Vector2(250f, 60f));
         var quit = UIFactory.Button(bottom, "QuitButton", "Quit", Anchor.Right, new Vector2(250f, 60f), default, Danger);
         quit.Bind(quit.SceneObject.AddComponent<quitButton>(), nameof(quitButton.quit));
-        // Made last, so that it lies over everything else on the canvas.
-        var settings = BuildSettingsPanel(scene, canvas);
+        // The game's settings (the same panel as in the game), last so that it covers the whole menu.
+        var settings = SettingsPanel.Build(canvas);
         settingsButton.Bind(() => settings.SetActive(true));
     }
 
@@ -99,10 +101,14 @@ public static class MainMenuScene
         var name = UIFactory.Label(card, "NameText", MainMenu.LoggedOutName, Anchor.Top, new Vector2(360f, 40f), new Vector2(0f, -196f), 30f);
         name.ShrinkToFit = true;
 
-        var logIn = UIFactory.Button(card, "LogInButton", "Log in with Facebook", Anchor.Bottom, new Vector2(340f, 64f), new Vector2(0f, 96f),
+        var status = card.AddComponent<MenuAccountStatus>();
+        var logIn = UIFactory.Button(card, "LogInButton", status.LogInText, Anchor.Bottom, new Vector2(340f, 64f), new Vector2(0f, 96f),
             FacebookBlue, 26f);
         logIn.Bind(menu, nameof(MainMenu.LoginWithFacebook));
-        UIFactory.Label(card, "LogInHint", "to post your score and see the leaderboard", Anchor.Bottom, new Vector2(360f, 24f),
+        logIn.Bind(status, nameof(MenuAccountStatus.CancelConnecting));
+        status.LogInButton = logIn;
+        status.Menu = menu;
+        status.Hint = UIFactory.Label(card, "LogInHint", status.LogInHint, Anchor.Bottom, new Vector2(360f, 24f),
             new Vector2(0f, 62f), 16f, TextAlignment.Center, Muted);
 
         // The actions that need a login cover the login button and its hint while they are shown.
@@ -115,6 +121,11 @@ public static class MainMenuScene
             TextAlignment.Left, UITheme.Accent);
         var post = UIFactory.Button(actions, "PostScoreButton", "Post score", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-16f, -14f), Good, 24f);
         post.Bind(menu, nameof(MainMenu.PostScoreOnPlayFab));
+        post.Bind(status, nameof(MenuAccountStatus.ShowPosted));
+        status.ScoreText = scoreText;
+        status.PostedNote = UIFactory.Label(actions, "PostedNote", "", Anchor.TopRight, new Vector2(200f, 22f), new Vector2(-16f, -74f), 15f,
+            TextAlignment.Center, Good);
+        status.PostedNote.SceneObject.SetActive(false);
         var board = UIFactory.Button(actions, "LeaderboardButton", "Leaderboard", Anchor.BottomLeft, new Vector2(200f, 56f), new Vector2(16f, 14f), null, 24f);
         board.Bind(menu, nameof(MainMenu.SeeLeaderboard));
         var logOut = UIFactory.Button(actions, "LogOutButton", "Log out", Anchor.BottomRight, new Vector2(140f, 56f), new Vector2(-16f, 14f), Danger, 24f);
@@ -130,28 +141,5 @@ public static class MainMenuScene
     {
         var settings = scene.Runtime.Settings;
         return settings.HasKey(SavedScoreKey) ? settings.GetInt(SavedScoreKey).ToString(CultureInfo.InvariantCulture) : string.Empty;
-    }
-
-    private static SceneObject BuildSettingsPanel(Scene scene, SceneObject canvas)
-    {
-        // A dim backdrop over the whole menu takes every press while the settings are open.
-        var overlay = UIFactory.Image(canvas, "Settings", Anchor.Stretch, Vector2.Zero, default, new Rgba(0.01f, 0.02f, 0.05f, 0.6f)).SceneObject;
-        var panel = UIFactory.Panel(overlay, "SettingsPanel", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -20f),
-            new Rgba(0.09f, 0.11f, 0.19f, 1f)).SceneObject;
-        UIFactory.Label(panel, "Title", "Settings", Anchor.Top, new Vector2(500f, 50f), new Vector2(0f, -18f), 38f);
-        var settings = scene.Runtime.Settings;
-        var symbols = UIFactory.Toggle(panel, "ColourSymbols", "Colour symbols on the blobs", Anchor.Top, new Vector2(440f, 40f), new Vector2(0f, -96f),
-            settings.GetInt(ColorSymbol.SettingKey) == 1);
-        symbols.Changed += on =>
-        {
-            settings.SetInt(ColorSymbol.SettingKey, on ? 1 : 0);
-            settings.Save();
-        };
-        UIFactory.Label(panel, "SymbolsHint", "Marks each blob's colour with a shape (also the C key in the game).", Anchor.Top,
-            new Vector2(500f, 26f), new Vector2(0f, -144f), 17f, TextAlignment.Center, Muted);
-        var close = UIFactory.Button(panel, "CloseButton", "Close", Anchor.Bottom, new Vector2(200f, 56f), new Vector2(0f, 22f));
-        close.Bind(() => overlay.SetActive(false));
-        overlay.SetActive(false);
-        return overlay;
     }
 }

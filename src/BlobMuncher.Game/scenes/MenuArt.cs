@@ -7,8 +7,13 @@ internal static class MenuArt
 {
     public const int ProfileSize = 128;
 
+    // Made once: the window keeps a texture for each picture it is handed, and every menu shows this one.
+    private static readonly Picture NoProfilePicture = PaintNoProfile();
+
     /// <summary>A soft grey head and shoulders on a slate disc, with transparent corners.</summary>
-    public static Picture NoProfile()
+    public static Picture NoProfile() => NoProfilePicture;
+
+    private static Picture PaintNoProfile()
     {
         const int n = ProfileSize;
         var pixels = new byte[n * n * 4];

@@ -62,6 +62,7 @@ internal sealed partial class SandboxStage
         cameraObject.Placement.LookAt(new Vector3(0f, 0.5f, -1.9f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 22.5f;
+        cameraObject.AddComponent<SandboxCameraFit>().BaseFieldOfView = camera.FieldOfView;
         camera.Background = new Rgba(0.05f, 0.06f, 0.11f);
 
         var sun = scene.CreateObject("Sun");

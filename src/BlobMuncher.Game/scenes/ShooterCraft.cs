@@ -18,26 +18,28 @@ internal static class ShooterCraft
     private static readonly Rgba HullDark = new(0.2f, 0.32f, 0.5f);
     private static readonly Rgba Shot = new(0.55f, 1f, 0.55f);
 
-    public static PlayerController BuildPlayer(Scene scene)
+    public static PlayerController BuildPlayer(Scene scene, ShooterTuning tuning)
     {
         var player = scene.CreateObject(GameNames.PlayerObject);
-        player.Placement.Position = new Vector3(-5f, 0f, 0f);
+        player.Placement.Position = tuning.CraftStart;
         // First on the object, so the pointer's glide comes before the controller's clamp and move.
         var steering = player.AddComponent<PointerSteering>();
         var controller = player.AddComponent<PlayerController>();
-        controller.Speed = 6f;
-        controller.fireRate = 0.16f;
+        controller.Speed = tuning.CraftSpeed;
+        controller.fireRate = tuning.FireRate;
         steering.Player = controller;
         player.AddComponent<RunRecorder>().Player = controller;
         player.AddComponent<BoxCollider2D>().Size = new Vector2(1.05f, 0.5f);
 
         BuildHull(player);
+        // After the hull exists: it tints the hull's parts.
+        player.AddComponent<HitFlash>().Player = controller;
         var muzzle = player.CreateChild("Muzzle");
         muzzle.Placement.LocalPosition = new Vector3(0.7f, 0f, 0f);
         // The bullet flies along its own +y: turned a quarter to the right, that is world +x.
         muzzle.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         controller.bulletSpawner = muzzle;
-        controller.bullet = PlayerBullet();
+        controller.bullet = PlayerBullet(tuning.PlayerShotSpeed);
         controller.Explosion = ZazozIvBlobs.BlobEffects.Burst("PlayerHitEffect", 60, new Rgba(1f, 0.35f, 0.2f), new Rgba(1f, 0.9f, 0.4f),
             speed: new FloatRange(2f, 7f), life: new FloatRange(0.3f, 0.7f), size: 0.3f, ShooterSounds.HullHit());
         return controller;
@@ -87,11 +89,11 @@ internal static class ShooterCraft
     }
 
     /// <summary>A bullet that flies along its own +y, hurts enemies (tag "bullet") and goes once it leaves the field.</summary>
-    internal static SceneObject PlayerBullet()
+    internal static SceneObject PlayerBullet(float speed)
     {
         var shot = new SceneObject("PlayerBullet") { Tag = GameNames.BulletTag };
         ShapeLook.Add(shot, RenderShape.Cube, new Vector3(0.08f, 0.42f, 0.08f), Shot, glow: true);
-        shot.AddComponent<bullet>().velocity = new Vector3(0f, 15f, 0f);
+        shot.AddComponent<bullet>().velocity = new Vector3(0f, speed, 0f);
         shot.AddComponent<CircleCollider2D>().Radius = 0.14f;
         OffField(shot);
         var zap = shot.AddComponent<SoundSource>();

@@ -19,26 +19,10 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 internal static class ShooterEnemies
 {
-    private sealed record Design(string Name, Rgba Color, float Radius, float Health, Vector3 Velocity, float[] MuzzleDegrees);
-
-    private static readonly Design[] Designs =
-    [
-        // Fast and fragile, straight at the player.
-        new("Scout", new Rgba(1f, 0.32f, 0.3f), 0.42f, 20f, new Vector3(0f, 2.3f, 0f), [0f]),
-        // Drifts diagonally and turns back at the top and bottom edges.
-        new("Zigzag", new Rgba(0.92f, 0.38f, 1f), 0.45f, 30f, new Vector3(1.5f, 1.5f, 0f), [0f]),
-        // Sways up and down while it comes, firing a narrow pair.
-        new("Weaver", new Rgba(0.4f, 1f, 0.55f), 0.46f, 30f, new Vector3(0f, 1.3f, 0f), [-12f, 12f]),
-        // Slow, sturdy, a fan of three guns.
-        new("Gunship", new Rgba(1f, 0.62f, 0.2f), 0.62f, 60f, new Vector3(0f, 0.8f, 0f), [-25f, 0f, 25f]),
-        // Huge and slow, drifting across the field with a wide fan of four guns.
-        new("Dreadnought", new Rgba(0.62f, 0.5f, 1f), 0.85f, 100f, new Vector3(0.35f, 0.7f, 0f), [-35f, -12f, 12f, 35f]),
-    ];
-
     /// <summary>Clones the templates share: their bullet, and the effects of a hit and of a wreck.</summary>
-    private sealed class Shared
+    private sealed class Shared(ShooterTuning tuning)
     {
-        public SceneObject Bullet { get; } = EnemyBullet();
+        public SceneObject Bullet { get; } = EnemyBullet(tuning.EnemyShotSpeed);
 
         public SceneObject HitSparks { get; } = ZazozIvBlobs.BlobEffects.Burst("EnemyHitEffect", 26, new Rgba(1f, 0.95f, 0.7f), new Rgba(0.6f, 1f, 0.6f),
             speed: new FloatRange(2f, 6f), life: new FloatRange(0.15f, 0.4f), size: 0.2f, ShooterSounds.Hit());
@@ -48,13 +32,13 @@ internal static class ShooterEnemies
     }
 
     /// <summary>The five templates in the order the spawner indexes them.</summary>
-    public static List<SceneObject> BuildTemplates()
+    public static List<SceneObject> BuildTemplates(ShooterTuning tuning)
     {
-        var shared = new Shared();
-        return Designs.Select(d => Build(d, shared)).ToList();
+        var shared = new Shared(tuning);
+        return tuning.Enemies.Select(d => Build(d, shared, tuning)).ToList();
     }
 
-    private static SceneObject Build(Design design, Shared shared)
+    private static SceneObject Build(ShooterEnemyDesign design, Shared shared, ShooterTuning tuning)
     {
         var enemy = new SceneObject(design.Name) { Tag = GameNames.EnemyTag };
         var ai = enemy.AddComponent<EnemyAI>();
@@ -80,8 +64,8 @@ internal static class ShooterEnemies
         if (design.Name == "Weaver")
         {
             var weave = enemy.AddComponent<Weave>();
-            weave.Amplitude = 0.9f;
-            weave.Frequency = 0.35f;
+            weave.Amplitude = tuning.WeaveAmplitude;
+            weave.Frequency = tuning.WeaveFrequency;
         }
 
         BuildLook(enemy, design);
@@ -101,7 +85,7 @@ internal static class ShooterEnemies
     }
 
     /// <summary>Each design's silhouette, in the enemy's own axes (nose along +y, camera side along −z).</summary>
-    private static void BuildLook(SceneObject e, Design d)
+    private static void BuildLook(SceneObject e, ShooterEnemyDesign d)
     {
         var dark = Darker(d.Color, 0.45f);
         var glow = new Rgba(1f, 0.95f, 0.75f);
@@ -154,7 +138,7 @@ internal static class ShooterEnemies
         ShooterCraft.Part(e, name, shape, at, size, roll, color, glow);
 
     /// <summary>A small bar that floats above the enemy on a canvas of its own (cloned with it); returns the fill.</summary>
-    private static Image HealthBar(SceneObject enemy, Design d)
+    private static Image HealthBar(SceneObject enemy, ShooterEnemyDesign d)
     {
         var canvas = UIFactory.Canvas(null, "HealthCanvas");
         canvas.SceneObject.Placement.SetParent(enemy.Placement, keepWorld: false);
@@ -166,11 +150,11 @@ internal static class ShooterEnemies
         return fill;
     }
 
-    private static SceneObject EnemyBullet()
+    private static SceneObject EnemyBullet(float speed)
     {
         var shot = new SceneObject("EnemyBullet") { Tag = GameNames.EnemyBulletTag };
         ShapeLook.Add(shot, RenderShape.Sphere, new Vector3(0.2f), new Rgba(1f, 0.35f, 0.25f), glow: true);
-        shot.AddComponent<bullet>().velocity = new Vector3(0f, 5.5f, 0f);
+        shot.AddComponent<bullet>().velocity = new Vector3(0f, speed, 0f);
         shot.AddComponent<CircleCollider2D>().Radius = 0.11f;
         ShooterCraft.OffField(shot);
         var zap = shot.AddComponent<SoundSource>();

@@ -32,14 +32,15 @@ public static class ShooterScene
     {
         // A scene that opens the shooter from a pause may leave game time stopped; the shooter always runs.
         scene.Runtime.Time.TimeScale = 1f;
-        BuildWorld(scene);
-        var player = ShooterCraft.BuildPlayer(scene);
-        BuildSpawner(scene);
+        var tuning = ShooterTuning.Default;
+        BuildWorld(scene, tuning);
+        var player = ShooterCraft.BuildPlayer(scene, tuning);
+        BuildSpawner(scene, tuning);
         ShooterInterface.Build(scene, player);
         scene.CreateObject("Navigation").AddComponent<BackToMenu>();
     }
 
-    private static void BuildWorld(Scene scene)
+    private static void BuildWorld(Scene scene, ShooterTuning tuning)
     {
         var cameraObject = scene.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -64,7 +65,7 @@ public static class ShooterScene
         // Deep space with a dim planet and its moon far behind everything.
         Sphere(scene, "Planet", new Vector3(-4.6f, -4.4f, 12f), 8f, new Rgba(0.045f, 0.035f, 0.09f));
         Sphere(scene, "Moon", new Vector3(4.6f, 2.6f, 12f), 1.3f, new Rgba(0.12f, 0.13f, 0.18f));
-        BuildStars(scene, speed: 3.2f);
+        BuildStars(scene, tuning.StarSpeed, tuning.StarCount);
     }
 
     private static void Sphere(Scene scene, string name, Vector3 position, float size, Rgba color)
@@ -75,7 +76,7 @@ public static class ShooterScene
     }
 
     /// <summary>A scrolling field of stars behind everything, at <paramref name="speed"/> units per second for the nearest.</summary>
-    internal static void BuildStars(Scene scene, float speed)
+    internal static void BuildStars(Scene scene, float speed, int count)
     {
         var field = scene.CreateObject("Stars");
         field.Placement.Position = new Vector3(0f, 0f, 4f);
@@ -84,7 +85,7 @@ public static class ShooterScene
         scroll.Speed = speed;
         // A fixed pattern rather than the run's random source, so every run's sky looks the same.
         var pattern = new GameRandom(7);
-        for (int i = 0; i < 90; i++)
+        for (int i = 0; i < count; i++)
         {
             var star = scene.CreateObject($"Star{i + 1}", field);
             float nearness = 0.25f + 0.75f * pattern.Value * pattern.Value;
@@ -96,14 +97,14 @@ public static class ShooterScene
         }
     }
 
-    private static void BuildSpawner(Scene scene)
+    private static void BuildSpawner(Scene scene, ShooterTuning tuning)
     {
         // The spawner glides up and down beyond the right edge, so enemies enter at different heights.
         var route = scene.CreateObject("SpawnRoute");
         var top = scene.CreateObject("SpawnTop", route);
-        top.Placement.Position = new Vector3(SpawnX, 3f, 0f);
+        top.Placement.Position = new Vector3(SpawnX, tuning.SpawnHeight, 0f);
         var bottom = scene.CreateObject("SpawnBottom", route);
-        bottom.Placement.Position = new Vector3(SpawnX, -3f, 0f);
+        bottom.Placement.Position = new Vector3(SpawnX, -tuning.SpawnHeight, 0f);
 
         var spawnerObject = scene.CreateObject("EnemySpawner");
         spawnerObject.Placement.Position = top.Placement.Position;
@@ -111,8 +112,8 @@ public static class ShooterScene
         spawnerObject.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
         var glide = spawnerObject.AddComponent<autoTarget>();
         glide.targets = [top.Placement, bottom.Placement];
-        glide.speed = 1.9f;
+        glide.speed = tuning.SpawnGlideSpeed;
         var spawner = spawnerObject.AddComponent<enemySpawner>();
-        spawner.Enemy.AddRange(ShooterEnemies.BuildTemplates());
+        spawner.Enemy.AddRange(ShooterEnemies.BuildTemplates(tuning));
     }
 }

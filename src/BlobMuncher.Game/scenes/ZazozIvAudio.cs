@@ -7,7 +7,7 @@ namespace BlobMuncher.Game.Scenes;
 /// <summary>
 /// The sound effects of "ZazozIv": the effects player on the object "AudioManager"; cues that chime for
 /// the coins of a kill (each kill bursts the touch effect), sound the fanfare when a level is completed
-/// and the tune when the game is over; and merging blobs splash.
+/// and the tune when the game is over; merging blobs splash; and the background music on "Music".
 /// </summary>
 public static class ZazozIvAudio
 {
@@ -29,6 +29,8 @@ public static class ZazozIvAudio
         }
         Cue(context.LevelCompleteBanner, effects, SoundEffect.RecordBroke);
         Cue(context.GameOverBanner, effects, SoundEffect.GameOver);
+        // A quiet loop under everything, at the player's music volume.
+        MusicLoop.Attach(scene.CreateObject("Music"));
     }
 
     private static void Cue(SceneObject target, AudioManager effects, SoundEffect effect, float minimumGap = 0f)

@@ -26,7 +26,8 @@ internal static class ZazozIvFacebook
         if (menu is not null) menu.Offset += new Vector2((Width + Gap) * 0.5f, 0f);
         // As tall as the menu beside it.
         float height = menu?.Size.Y ?? 440f;
-        var panel = UIFactory.Panel(pauseMenu, "FacebookPanel", Anchor.Left, new Vector2(Width, height), new Vector2(-(Width + Gap), 0f)).SceneObject;
+        var panel = UIFactory.Panel(pauseMenu, "FacebookPanel", Anchor.Left, new Vector2(Width, height), new Vector2(-(Width + Gap), 0f),
+            UITheme.Panel.WithAlpha(1f)).SceneObject;
         UIFactory.Label(panel, "Title", "Facebook", Anchor.Top, new Vector2(260f, 50f), new Vector2(0f, -18f), 34f, TextAlignment.Center, new Rgba(0.55f, 0.68f, 1f));
 
         var profile = UIFactory.Image(panel, "ProfilePanel", Anchor.TopLeft, new Vector2(72f, 72f), new Vector2(20f, -72f), new Rgba(1f, 1f, 1f, 0.16f));

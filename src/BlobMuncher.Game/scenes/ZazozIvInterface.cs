@@ -5,15 +5,18 @@ using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Shooter;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
 /// The screen of "ZazozIv" on a 1280×720 canvas: the head-up display, the power buttons, the pause
-/// menu, the shop and the buy-coins panel, the title panel, and the banners and panels of level complete
-/// and game over. Every element the game manager drives is assigned to its field here.
+/// menu, the shop and the buy-coins panel, the title panel, the banners and panels of level complete
+/// and game over, and the cards over them (how to play, settings, quitting). Every element the game
+/// manager drives is assigned to its field here. The panels are opaque, and a dimmer behind them covers
+/// the rest of the game, so nothing of the game shows through a panel or can be pressed under it.
 /// </summary>
-internal sealed class ZazozIvInterface
+internal sealed partial class ZazozIvInterface
 {
     private static readonly Rgba Good = new(0.35f, 0.9f, 0.45f);
     private static readonly Rgba Danger = new(0.95f, 0.3f, 0.35f);
@@ -46,6 +49,9 @@ internal sealed class ZazozIvInterface
         SpawnerButton = BuildSpawnerButton();
         // The burst button hides with the pause too, so no blobs pile up behind the menu or the shop.
         manager.PlayingObject.Add(SpawnerButton);
+        // Everything made after the dimmer draws over it: the banners and panels that stop the game.
+        var scrim = UIFactory.Image(Canvas, "Dimmer", Anchor.Stretch, Vector2.Zero, default, ModalCard.Dimmer).SceneObject;
+        scrim.SetActive(false);
         LevelCompleteBanner = Banner("LevelComplete", "LEVEL COMPLETE!", UITheme.Accent, 150f);
         manager.LevelComplete = LevelCompleteBanner;
         GameOverBanner = Banner("GameOver", "GAME OVER", Danger, 165f);
@@ -54,24 +60,37 @@ internal sealed class ZazozIvInterface
         GameOverPanel = BuildGameOverPanel();
         Shop = BuildShop();
         BuyCoinsPanel = BuildBuyCoinsPanel();
+        // Over the shop's panels, under the menu and the cards.
+        Notice = BuildPurchaseNotice();
         PauseMenu = BuildPauseMenu();
-        var startPanel = BuildStartPanel();
+        StartPanel = BuildStartPanel();
+        HowToPlay = BuildHowToPlay();
+        Settings = SettingsPanel.Build(Canvas);
+        QuitConfirm = BuildQuitConfirm();
 
-        var shop = UIFactory.Button(topButtons, "ShopButton", "Shop", Anchor.TopLeft, new Vector2(150f, 56f), new Vector2(16f, -122f), UITheme.Accent);
+        var shop = UIFactory.Button(topButtons, "ShopButton", "Shop", Anchor.TopLeft, new Vector2(136f, 64f), new Vector2(288f, -32f), UITheme.Accent);
         UIFactory.LabelOf(shop)!.Color = new Rgba(0.15f, 0.1f, 0f);
         shop.Bind(OpenShop);
-        var pause = UIFactory.Button(topButtons, "PauseButton", "II", Anchor.TopLeft, new Vector2(64f, 56f), new Vector2(178f, -122f));
+        // Beside the hit-point panel, in the head-up display's row, so neither covers the field.
+        var pause = UIFactory.Button(topButtons, "PauseButton", "II", Anchor.TopRight, new Vector2(64f, 64f), new Vector2(-328f, -32f));
         pause.Bind(OpenPauseMenu);
 
         var tidy = Canvas.AddComponent<PlayStatePanels>();
         tidy.GM = manager;
-        tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, startPanel]);
+        // The title's cards go with the title when play starts (a script's StartPlay starts it under an open card).
+        tidy.HideWhenPlayResumes.AddRange([LevelCompletePanel, GameOverBanner, GameOverPanel, StartPanel, HowToPlay, Settings, QuitConfirm]);
         tidy.ShowWhenPlayResumes.AddRange([SpawnerButton, topButtons]);
         tidy.HideWhenPlayStops.AddRange([SpawnerButton, topButtons]);
-        // The pause menu replaces the shop: leaving the menu resumes play, so the shop must not wait behind it.
+        // The pause menu replaces the shop: leaving the menu resumes play, so the shop must not wait behind it;
+        // the cards opened from the menu close with it.
         var pauseTidy = Canvas.AddComponent<PauseMenuPanels>();
         pauseTidy.GM = manager;
-        pauseTidy.HideWhenMenuOpens.AddRange([Shop, BuyCoinsPanel]);
+        pauseTidy.HideWhenMenuOpens.AddRange([Shop, BuyCoinsPanel, Notice.Panel!]);
+        pauseTidy.HideWhenMenuCloses.AddRange([HowToPlay, Settings, QuitConfirm]);
+        var dim = Canvas.AddComponent<ModalScrim>();
+        dim.GM = manager;
+        dim.Scrim = scrim;
+        dim.Panels.AddRange([LevelCompleteBanner, GameOverBanner, LevelCompletePanel, GameOverPanel, Shop, BuyCoinsPanel, PauseMenu, StartPanel]);
     }
 
     public SceneObject Canvas { get; }
@@ -96,6 +115,17 @@ internal sealed class ZazozIvInterface
 
     public SceneObject GameOverPanel { get; }
 
+    public SceneObject StartPanel { get; }
+
+    /// <summary>The how-to-play card, shown by itself at the first start and reopened from the title and the pause menu.</summary>
+    public SceneObject HowToPlay { get; }
+
+    public SceneObject Settings { get; }
+
+    public SceneObject QuitConfirm { get; }
+
+    public PurchaseNotice Notice { get; }
+
     public static ZazozIvInterface Build(Scene scene, GameManagerAI manager, ZazozIvTuning tuning) => new(scene, manager, tuning);
 
     // ----- head-up display -----
@@ -104,19 +134,24 @@ internal sealed class ZazozIvInterface
     {
         var hud = UIFactory.Group(Canvas, "HUD", Anchor.Stretch, Vector2.Zero).SceneObject;
 
-        var scorePanel = UIFactory.Panel(hud, "ScorePanel", Anchor.TopLeft, new Vector2(300f, 96f), new Vector2(16f, -16f)).SceneObject;
-        manager.ScoreText = UIFactory.Label(scorePanel, "ScoreText", "Score :0", Anchor.TopLeft, new Vector2(270f, 42f), new Vector2(18f, -8f), 30f, TextAlignment.Left);
-        manager.CoinsText = UIFactory.Label(scorePanel, "CoinsText", "Coins:0", Anchor.TopLeft, new Vector2(270f, 38f), new Vector2(18f, -50f), 28f, TextAlignment.Left, UITheme.Accent);
+        // One row across the top: score and coins, the Shop button, the level, the pause button, the hit points.
+        var scorePanel = UIFactory.Panel(hud, "ScorePanel", Anchor.TopLeft, new Vector2(260f, 96f), new Vector2(16f, -16f)).SceneObject;
+        manager.ScoreText = UIFactory.Label(scorePanel, "ScoreText", "Score :0", Anchor.TopLeft, new Vector2(232f, 42f), new Vector2(16f, -8f), 30f, TextAlignment.Left);
+        manager.ScoreText.ShrinkToFit = true;
+        manager.CoinsText = UIFactory.Label(scorePanel, "CoinsText", "Coins:0", Anchor.TopLeft, new Vector2(232f, 38f), new Vector2(16f, -50f), 28f, TextAlignment.Left, UITheme.Accent);
+        manager.CoinsText.ShrinkToFit = true;
 
-        var levelPanel = UIFactory.Panel(hud, "LevelPanel", Anchor.Top, new Vector2(440f, 96f), new Vector2(0f, -16f)).SceneObject;
-        manager.LevelTxt = UIFactory.Label(levelPanel, "LevelText", "Level : 1", Anchor.Top, new Vector2(400f, 42f), new Vector2(0f, -8f), 30f);
-        manager.LevelBar = UIFactory.Bar(levelPanel, "LevelBar", Anchor.Top, new Vector2(400f, 24f), new Vector2(0f, -58f), new Rgba(0.35f, 0.8f, 1f));
+        var levelPanel = UIFactory.Panel(hud, "LevelPanel", Anchor.Top, new Vector2(400f, 96f), new Vector2(0f, -16f)).SceneObject;
+        manager.LevelTxt = UIFactory.Label(levelPanel, "LevelText", "Level : 1", Anchor.Top, new Vector2(370f, 42f), new Vector2(0f, -8f), 30f);
+        manager.LevelBar = UIFactory.Bar(levelPanel, "LevelBar", Anchor.Top, new Vector2(370f, 24f), new Vector2(0f, -58f), new Rgba(0.35f, 0.8f, 1f));
 
-        var hpPanel = UIFactory.Panel(hud, "HPPanel", Anchor.TopRight, new Vector2(320f, 96f), new Vector2(-16f, -16f)).SceneObject;
-        manager.HPTxt = UIFactory.Label(hpPanel, "HPText", "HP : 100", Anchor.Top, new Vector2(290f, 42f), new Vector2(0f, -8f), 30f);
-        manager.HPBar = UIFactory.Bar(hpPanel, "HPBar", Anchor.Top, new Vector2(290f, 24f), new Vector2(0f, -58f), Good);
+        var hpPanel = UIFactory.Panel(hud, "HPPanel", Anchor.TopRight, new Vector2(300f, 96f), new Vector2(-16f, -16f)).SceneObject;
+        manager.HPTxt = UIFactory.Label(hpPanel, "HPText", "HP : 100", Anchor.Top, new Vector2(270f, 42f), new Vector2(0f, -8f), 30f);
+        manager.HPBar = UIFactory.Bar(hpPanel, "HPBar", Anchor.Top, new Vector2(270f, 24f), new Vector2(0f, -58f), Good);
 
         manager.FPS_Text = UIFactory.Label(hud, "FPSText", "0 FPS", Anchor.BottomRight, new Vector2(170f, 28f), new Vector2(-14f, 8f), 18f, TextAlignment.Right, Muted);
+        // The label hides while game time stands still and when the player's setting turns it off.
+        hud.AddComponent<FrameRateVisibility>().Label = manager.FPS_Text;
         return hud;
     }
 
@@ -156,58 +191,12 @@ internal sealed class ZazozIvInterface
         return button.SceneObject;
     }
 
-    // ----- pause menu and title -----
-
-    private SceneObject BuildPauseMenu()
-    {
-        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(420f, 520f)).SceneObject;
-        menu.SetActive(false);
-        manager.MenuPanel = menu;
-        UIFactory.Label(menu, "Title", "Paused", Anchor.Top, new Vector2(380f, 60f), new Vector2(0f, -18f), 42f);
-        var play = UIFactory.Button(menu, "Play", "Play", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -100f), Good);
-        play.Bind(() => menu.SetActive(false));
-        play.Bind(manager, nameof(GameManagerAI.Play));
-        // The game time is running again before the reload, so the new game does not start frozen.
-        var retry = UIFactory.Button(menu, "Retry", "Retry", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -180f));
-        retry.Bind(manager, nameof(GameManagerAI.Play));
-        retry.Bind(manager, nameof(GameManagerAI.RetryManager));
-        var quit = UIFactory.Button(menu, "Quit", "Quit", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -260f), Danger);
-        quit.Bind(() => manager.Scenes.Quit());
-        // The side-on shooter; game time runs again first, so the shooter does not open frozen.
-        var shooter = UIFactory.Button(menu, "Shooter", "Space shooter", Anchor.Top, new Vector2(300f, 64f), new Vector2(0f, -340f), UITheme.Accent);
-        UIFactory.LabelOf(shooter)!.Color = new Rgba(0.15f, 0.1f, 0f);
-        shooter.Bind(manager, nameof(GameManagerAI.Play));
-        shooter.Bind(shooter.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
-        var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -434f), isOn: true);
-        lights.Changed += on => manager.LightsManager(on ? 1 : 0);
-        return menu;
-    }
-
-    private void OpenPauseMenu()
-    {
-        if (!manager.Playing) return;
-        PauseMenu.SetActive(true);
-        manager.Pause();
-    }
-
-    private SceneObject BuildStartPanel()
-    {
-        var panel = UIFactory.Panel(Canvas, "StartPanel", Anchor.Center, new Vector2(640f, 320f), new Vector2(0f, -20f)).SceneObject;
-        UIFactory.Label(panel, "Title", "Blob Muncher", Anchor.Top, new Vector2(600f, 80f), new Vector2(0f, -24f), 64f, TextAlignment.Center, UITheme.Accent);
-        UIFactory.Label(panel, "Hint", "Two blobs of one colour merge. Pop the grown ones\nbefore they reach your red bases!", Anchor.Top,
-            new Vector2(600f, 80f), new Vector2(0f, -112f), 24f);
-        // The game waits behind the title: play starts, and the playing objects appear, with this button.
-        var play = UIFactory.Button(panel, "Play", "Play", Anchor.Bottom, new Vector2(260f, 70f), new Vector2(0f, 28f), Good, 32f);
-        play.Bind(manager, nameof(GameManagerAI.StartPlay));
-        return panel;
-    }
-
     // ----- level complete and game over -----
 
     private SceneObject Banner(string name, string text, Rgba color, float height)
     {
         var banner = UIFactory.Panel(Canvas, name, Anchor.Center, new Vector2(660f, 140f), new Vector2(0f, height),
-            new Rgba(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f, 0.9f)).SceneObject;
+            new Rgba(color.R * 0.25f, color.G * 0.25f, color.B * 0.25f)).SceneObject;
         UIFactory.Label(banner, "Text", text, Anchor.Stretch, new Vector2(-20f, -10f), default, 64f, TextAlignment.Center, color);
         banner.SetActive(false);
         return banner;
@@ -215,7 +204,7 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildLevelCompletePanel()
     {
-        var panel = UIFactory.Panel(Canvas, "LevelCompleteUI", Anchor.Center, new Vector2(560f, 380f), new Vector2(0f, -30f)).SceneObject;
+        var panel = UIFactory.Panel(Canvas, "LevelCompleteUI", Anchor.Center, new Vector2(560f, 380f), new Vector2(0f, -30f), ModalCard.Opaque).SceneObject;
         panel.SetActive(false);
         manager.LevelCompleteUI = panel;
         UIFactory.Label(panel, "Title", "Level complete", Anchor.Top, new Vector2(520f, 60f), new Vector2(0f, -18f), 42f, TextAlignment.Center, UITheme.Accent);
@@ -229,7 +218,7 @@ internal sealed class ZazozIvInterface
 
     private SceneObject BuildGameOverPanel()
     {
-        var panel = UIFactory.Panel(Canvas, "GameOverUI", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -90f)).SceneObject;
+        var panel = UIFactory.Panel(Canvas, "GameOverUI", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -90f), ModalCard.Opaque).SceneObject;
         panel.SetActive(false);
         manager.GameOverUI = panel;
         UIFactory.Label(panel, "Title", "Out of hit points", Anchor.Top, new Vector2(520f, 60f), new Vector2(0f, -18f), 40f, TextAlignment.Center, Danger);
@@ -239,110 +228,4 @@ internal sealed class ZazozIvInterface
         return panel;
     }
 
-    // ----- shop -----
-
-    private SceneObject BuildShop()
-    {
-        // Kept above the banner advert at the bottom of the screen.
-        var shop = UIFactory.Panel(Canvas, "BuyUpgradePanel", Anchor.Center, new Vector2(960f, 556f), new Vector2(0f, 6f)).SceneObject;
-        shop.SetActive(false);
-        manager.BuyUpgradePanel = shop;
-        UIFactory.Label(shop, "Title", "Shop", Anchor.Top, new Vector2(400f, 56f), new Vector2(0f, -14f), 40f);
-        manager.BuyCoins = UIFactory.Label(shop, "ShopCoins", "C:0", Anchor.TopRight, new Vector2(240f, 44f), new Vector2(-26f, -20f), 30f, TextAlignment.Right, UITheme.Accent);
-        var close = UIFactory.Button(shop, "Close", "Close", Anchor.TopLeft, new Vector2(130f, 50f), new Vector2(22f, -18f), Danger);
-        close.Bind(CloseShop);
-
-        (manager.FireX2txt, manager.FireX2Soldtxt) = PowerRow(shop, 0, "Fire", tuning.FireColor);
-        (manager.BeamX2txt, manager.BeamX2Soldtxt) = PowerRow(shop, 1, "Beam", tuning.BeamColor);
-        (manager.IceX2txt, manager.IceX2Soldtxt) = PowerRow(shop, 2, "Ice", tuning.IceColor);
-        (manager.LightningX2txt, manager.LightningX2Soldtxt) = PowerRow(shop, 3, "Lightning", tuning.LightningColor);
-
-        var guards = UIFactory.Group(shop, "Guards", Anchor.Top, new Vector2(900f, 100f), new Vector2(0f, -404f)).SceneObject;
-        (manager.GuardLeftPriceTxt, manager.SoldGuardLeftUI) = GuardBlock(guards, 0f, "Left guard", "left");
-        (manager.GuardRightPriceTxt, manager.SoldGuardRightUI) = GuardBlock(guards, 460f, "Right guard", "right");
-
-        UIFactory.Label(shop, "Hint", $"Each tier costs {GameManagerAI.PowerPrice}. A fully charged power fires from its button on the right.",
-            Anchor.Bottom, new Vector2(900f, 32f), new Vector2(0f, 14f), 20f, TextAlignment.Center, Muted);
-        return shop;
-    }
-
-    /// <summary>
-    /// One power's row. The second-tier offer appears once the first tier is sold: its own label marks
-    /// the first tier "Sold" and a child shows the upgrade's price. Once both tiers are sold, the sold
-    /// mark covers the buy button and the offer.
-    /// </summary>
-    private (SceneObject Offer, SceneObject SoldMark) PowerRow(SceneObject shop, int index, string power, Rgba color)
-    {
-        var row = UIFactory.Group(shop, power + "Row", Anchor.Top, new Vector2(900f, 72f), new Vector2(0f, -76f - index * 80f)).SceneObject;
-        var swatch = UIFactory.Image(row, "Swatch", Anchor.Left, new Vector2(56f, 56f), new Vector2(10f, 0f), color);
-        swatch.CornerRadius = 28f;
-        UIFactory.Label(row, "Name", power, Anchor.Left, new Vector2(200f, 50f), new Vector2(84f, 0f), 32f, TextAlignment.Left);
-        var buy = UIFactory.Button(row, "Buy", $"Buy  {GameManagerAI.PowerPrice}", Anchor.Left, new Vector2(230f, 60f), new Vector2(290f, 0f));
-        buy.Bind(manager, nameof(GameManagerAI.BuyPower), power);
-
-        var offer = UIFactory.Label(row, power + "X2txt", GameManagerAI.SoldText, Anchor.Left, new Vector2(350f, 60f), new Vector2(540f, 0f), 28f, TextAlignment.Left, Good);
-        UIFactory.Label(offer.SceneObject, "Upgrade", $"next: x2 for {GameManagerAI.PowerPrice}", Anchor.Stretch, Vector2.Zero, default, 24f, TextAlignment.Right, UITheme.Accent);
-        offer.SceneObject.SetActive(false);
-
-        var soldMark = UIFactory.Panel(row, power + "X2Soldtxt", Anchor.Left, new Vector2(604f, 66f), new Vector2(284f, 0f), SoldBack).SceneObject;
-        UIFactory.Label(soldMark, "Text", "x2  Sold", Anchor.Stretch, Vector2.Zero, default, 30f, TextAlignment.Center, Good);
-        soldMark.SetActive(false);
-        return (offer.SceneObject, soldMark);
-    }
-
-    private (TextLabel Price, SceneObject SoldMark) GuardBlock(SceneObject guards, float x, string title, string side)
-    {
-        var block = UIFactory.Panel(guards, side + "Guard", Anchor.Left, new Vector2(440f, 96f), new Vector2(x, 0f), new Rgba(1f, 1f, 1f, 0.05f)).SceneObject;
-        UIFactory.Label(block, "Title", title, Anchor.TopLeft, new Vector2(220f, 40f), new Vector2(18f, -10f), 28f, TextAlignment.Left);
-        var price = UIFactory.Label(block, "Price", manager.GuardPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), Anchor.BottomLeft,
-            new Vector2(200f, 40f), new Vector2(18f, 10f), 28f, TextAlignment.Left, UITheme.Accent);
-        var buy = UIFactory.Button(block, "Buy", "Buy", Anchor.Right, new Vector2(170f, 60f), new Vector2(-18f, 0f));
-        buy.Bind(manager, nameof(GameManagerAI.BuyGuard), side);
-        var sold = UIFactory.Panel(block, "Sold", Anchor.Stretch, Vector2.Zero, default, SoldBack).SceneObject;
-        UIFactory.Label(sold, "Text", title + ": Sold", Anchor.Stretch, Vector2.Zero, default, 30f, TextAlignment.Center, Good);
-        sold.SetActive(false);
-        return (price, sold);
-    }
-
-    private SceneObject BuildBuyCoinsPanel()
-    {
-        var panel = UIFactory.Panel(Canvas, "BuyCoinsPanel", Anchor.Center, new Vector2(560f, 400f), new Vector2(0f, -40f)).SceneObject;
-        panel.SetActive(false);
-        manager.BuyCoinsPanel = panel;
-        UIFactory.Label(panel, "Title", "Not enough coins", Anchor.Top, new Vector2(520f, 56f), new Vector2(0f, -16f), 38f);
-        manager.BuyCoinsText = UIFactory.Label(panel, "Coins", "C:0", Anchor.Top, new Vector2(520f, 44f), new Vector2(0f, -74f), 30f, TextAlignment.Center, UITheme.Accent);
-        CoinPack(panel, 1000, -150f);
-        CoinPack(panel, 5000, -226f);
-        var back = UIFactory.Button(panel, "BackToShop", "Back to shop", Anchor.Bottom, new Vector2(230f, 56f), new Vector2(-125f, 22f));
-        back.Bind(() =>
-        {
-            panel.SetActive(false);
-            Shop.SetActive(true);
-        });
-        var close = UIFactory.Button(panel, "Close", "Close", Anchor.Bottom, new Vector2(230f, 56f), new Vector2(125f, 22f), Danger);
-        close.Bind(CloseShop);
-        return panel;
-    }
-
-    /// <summary>A coin pack: the stand-in for a store purchase grants the coins through the game manager.</summary>
-    private void CoinPack(SceneObject panel, int coins, float y)
-    {
-        var pack = UIFactory.Button(panel, $"Pack{coins}", $"+{coins} coins", Anchor.Top, new Vector2(320f, 62f), new Vector2(0f, y), Good);
-        pack.Bind(manager, nameof(GameManagerAI.AdCoins), coins);
-        pack.Bind(manager, nameof(GameManagerAI.PlayCoinSound));
-    }
-
-    private void OpenShop()
-    {
-        BuyCoinsPanel.SetActive(false);
-        Shop.SetActive(true);
-        manager.Pause();
-    }
-
-    private void CloseShop()
-    {
-        Shop.SetActive(false);
-        BuyCoinsPanel.SetActive(false);
-        manager.Play();
-    }
 }

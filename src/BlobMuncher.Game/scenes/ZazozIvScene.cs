@@ -67,6 +67,7 @@ public static class ZazozIvScene
         ZazozIvServices.Build(scene, context);
 
         ZazozIvAudio.Build(scene, context);
+        ZazozIvArt.Build(scene, context);
 
         // The timed activator shows the bosses in level order on its own clock, whatever the level.
         var bossTimer = scene.CreateObject("BossTimer", world.Field);

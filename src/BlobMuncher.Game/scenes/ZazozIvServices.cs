@@ -35,14 +35,12 @@ public static class ZazozIvServices
         // The banner sits at the bottom centre; the power buttons move up so it never covers them.
         if (manager.PowersButton?.GetComponent<RectPlacement>() is { } powers) powers.Offset += new Vector2(0f, BannerRoom);
 
-        var coinsX5 = UIFactory.Button(context.LevelCompletePanel, "CoinsX5Button", "Coins x5  (advert)", Anchor.Bottom,
+        var coinsX5 = UIFactory.Button(context.LevelCompletePanel, "CoinsX5Button", "Coins x5 (advert)", Anchor.Bottom,
             new Vector2(240f, 60f), new Vector2(130f, 24f), Good, 22f);
         coinsX5.Bind(ads, nameof(VideoAds2020.ShowRewardedAdManager), "CoinsX5");
-        // A skippable advert pays, when watched to its end, the reward kind chosen last.
-        var shortAdvert = UIFactory.Button(context.LevelCompletePanel, "SkippableAdButton", "Short advert (skippable)", Anchor.Bottom,
-            new Vector2(300f, 44f), new Vector2(0f, 100f), null, 20f);
-        shortAdvert.Bind(ads, nameof(VideoAds2020.ShowSkipableAd));
-        var continueButton = UIFactory.Button(context.GameOverPanel, "ContinueButton", "Continue  (advert)", Anchor.Bottom,
+        // No skippable advert is offered: it would pay only the reward of the advert watched before it, which on
+        // this panel is nothing, so a button for it would promise what it does not give.
+        var continueButton = UIFactory.Button(context.GameOverPanel, "ContinueButton", "Continue (advert)", Anchor.Bottom,
             new Vector2(240f, 60f), new Vector2(130f, 24f), Good, 22f);
         continueButton.Bind(ads, nameof(VideoAds2020.ShowRewardedAdManager), "Continue");
 
@@ -60,7 +58,8 @@ public static class ZazozIvServices
         if (menu is not null) menu.Offset -= new Vector2((width + gap) * 0.5f, 0f);
         // As tall as the menu beside it.
         float height = menu?.Size.Y ?? 440f;
-        var panel = UIFactory.Panel(pauseMenu, "PlayGamesPanel", Anchor.Right, new Vector2(width, height), new Vector2(width + gap, 0f)).SceneObject;
+        var panel = UIFactory.Panel(pauseMenu, "PlayGamesPanel", Anchor.Right, new Vector2(width, height), new Vector2(width + gap, 0f),
+            UITheme.Panel.WithAlpha(1f)).SceneObject;
         UIFactory.Label(panel, "Title", "Play Games", Anchor.Top, new Vector2(260f, 50f), new Vector2(0f, -18f), 34f, TextAlignment.Center, UITheme.Accent);
         board.ScoreTxt = UIFactory.Label(panel, "ScoreTxt", "0", Anchor.Top, new Vector2(260f, 40f), new Vector2(0f, -70f), 30f);
         var leaderboard = UIFactory.Button(panel, "LeaderboardButton", "Leaderboard", Anchor.Top, new Vector2(240f, 58f), new Vector2(0f, -126f));

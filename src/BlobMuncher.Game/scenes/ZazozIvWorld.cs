@@ -83,7 +83,8 @@ internal sealed class ZazozIvWorld
             for (int tier = 1; tier <= 2; tier++)
             {
                 var effect = scene.CreateObject(tier == 1 ? $"{power}Power" : $"{power}Power2", effectRoot);
-                effect.Placement.Position = new Vector3(0f, -9f, 0f);
+                // Between the bases and above the banner advert's strip, so the particles come out in view.
+                effect.Placement.Position = new Vector3(0f, -6.5f, 0f);
                 effect.SetActive(false);
                 effects.Add(effect);
             }

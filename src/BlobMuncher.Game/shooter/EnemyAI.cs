@@ -39,9 +39,6 @@ public sealed class EnemyAI : Component
     /// <summary>The effect cloned where a player bullet hit.</summary>
     public SceneObject? Explosion;
 
-    /// <summary>Seconds until the next shot (read-only, for tests and tools).</summary>
-    public float SecondsToNextShot => nextFire;
-
     protected override void OnFrame()
     {
         float dt = Time.DeltaTime;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Devices;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
@@ -6,12 +7,15 @@ using BlobMuncher.Game.Ads;
 
 namespace BlobMuncher.Services.Ads;
 
-/// <summary>The banner strip, drawn at its position over the game on a canvas of its own.</summary>
+/// <summary>The banner strip, drawn at its position over the game on a canvas of its own; a press on it opens the game's page.</summary>
 internal sealed class BannerView
 {
     public const string ObjectName = "AdvertBanner";
     public const int SortOrder = 900;
     private static readonly Vector2 Size = new(600f, 76f);
+
+    /// <summary>The page a press on the banner opens: the advert is for this game, so its store page.</summary>
+    public const string Link = "https://store.blobmuncher.example/app";
 
     private readonly SceneObject root;
     private readonly Image[] blobs;
@@ -29,6 +33,10 @@ internal sealed class BannerView
         var strip = UIFactory.Panel(canvas.SceneObject, "Strip", AnchorOf(position), Size, OffsetOf(position), AdvertArt.CardTop);
         strip.CornerRadius = 12f;
         var s = strip.SceneObject;
+        // Like any banner, a press anywhere on it opens the advertised page, through the safe link opener.
+        var press = s.AddComponent<Button>();
+        press.TargetGraphic = strip;
+        press.Bind(() => OpenLink(scene));
         var blobs = new[]
         {
             AdvertArt.Blob(s, "Blob1", 40f, new Vector2(-250f, 0f), AdvertArt.BlobColours[0]),
@@ -44,6 +52,17 @@ internal sealed class BannerView
         UIFactory.Label(s, "Tag", testMode ? "TEST AD" : "AD", Anchor.TopRight, new Vector2(80f, 16f), new Vector2(-6f, -2f), 12f,
             TextAlignment.Right, new Rgba(1f, 1f, 1f, 0.55f));
         return new BannerView(canvas.SceneObject, blobs);
+    }
+
+    private static void OpenLink(Scene scene)
+    {
+        var runtime = scene.Runtime;
+        if (runtime.Services.Find<ILinkOpener>() is not { } opener)
+        {
+            runtime.Log.Warning("Banner advert pressed, but this device opens no links.");
+            return;
+        }
+        if (opener.Open(Link)) runtime.Log.Info("Banner advert opened " + Link);
     }
 
     public void Refresh(float unscaledDeltaTime)

@@ -1,13 +1,21 @@
+using System.Collections.Concurrent;
 using BlobMuncher.Engine.UI;
 
 namespace BlobMuncher.Services.Facebook;
 
 /// <summary>
 /// Profile pictures made locally for people whose graph entry has none: a disc in a colour taken from
-/// the name, with the name's initials in round dots. The same name always gives the same picture.
+/// the name, with the name's initials in round dots. The same name always gives the same picture, and
+/// the same size of it is made once: the window keeps a texture per picture, so handing out the same
+/// picture again keeps their number bounded.
 /// </summary>
 public static class AvatarArt
 {
+    /// <summary>How many pictures are kept for reuse; past that the kept ones are let go and made again when asked.</summary>
+    private const int MaxKept = 512;
+
+    private static readonly ConcurrentDictionary<(string Name, int Width, int Height), Picture> Made = new();
+
     // A 5×7 dot font for initials: each glyph is seven rows of five columns, top row first.
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
@@ -55,6 +63,13 @@ public static class AvatarArt
     {
         width = Math.Clamp(width, 8, 1024);
         height = Math.Clamp(height, 8, 1024);
+        if (Made.TryGetValue((name, width, height), out var kept)) return kept;
+        if (Made.Count >= MaxKept) Made.Clear();
+        return Made.GetOrAdd((name, width, height), key => Paint(key.Name, key.Width, key.Height));
+    }
+
+    private static Picture Paint(string name, int width, int height)
+    {
         var pixels = new byte[width * height * 4];
         uint hash = Hash(name);
         // Deep enough that the white initials read on every hue, the light yellows included.

@@ -17,6 +17,7 @@ public sealed class ProfilePictures
     private readonly string folder;
     private readonly Log log;
     private readonly Dictionary<string, (byte[] Rgba, int Width, int Height)?> files = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string File, int Width, int Height), Picture> scaled = new();
 
     public ProfilePictures(string dataFolder, Log log)
     {
@@ -28,9 +29,11 @@ public sealed class ProfilePictures
     {
         width = Math.Clamp(width, 8, 1024);
         height = Math.Clamp(height, 8, 1024);
-        return Load(person) is { } source
-            ? Scale(source, width, height, "facebook/picture/" + person.Picture)
-            : AvatarArt.Draw(person.Name, width, height);
+        if (Load(person) is not { } source) return AvatarArt.Draw(person.Name, width, height);
+        // One picture per file and size: the window keeps a texture for each picture it is handed.
+        var key = (person.Picture.Trim(), width, height);
+        if (!scaled.TryGetValue(key, out var picture)) scaled[key] = picture = Scale(source, width, height, "facebook/picture/" + key.Item1);
+        return picture;
     }
 
     private (byte[] Rgba, int Width, int Height)? Load(SocialPerson person)

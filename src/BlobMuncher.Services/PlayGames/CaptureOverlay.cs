@@ -7,8 +7,8 @@ using BlobMuncher.Engine.UI;
 namespace BlobMuncher.Services.PlayGames;
 
 /// <summary>
-/// The recording overlay: a small panel at the top left, below the score, with record, stop and close
-/// buttons and the time recorded; the game stays playable around it.
+/// The recording overlay: a slim strip at the bottom left with record, stop and close buttons, the time
+/// recorded and where the video goes; the game stays playable around it.
 /// </summary>
 public sealed class CaptureOverlay : Component
 {
@@ -51,7 +51,7 @@ public sealed class CaptureOverlay : Component
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         status.Text = recording
-            ? $"REC  {seconds / 60:00}:{(seconds % 60).ToString("00", CultureInfo.InvariantCulture)}"
+            ? $"REC {seconds / 60:00}:{(seconds % 60).ToString("00", CultureInfo.InvariantCulture)}"
             : "Ready to record";
         where.Text = client.Recorder.OutputPath is { } path && !recording ? "Saved: " + Path.GetFileName(path)
             : client.Recorder.UsesFfmpeg ? "MP4 into " + client.VideosFolder : "PNG frames into " + client.VideosFolder;
@@ -62,24 +62,27 @@ public sealed class CaptureOverlay : Component
         if (SceneObject.Scene is { HasEnded: false } scene && !SceneObject.IsDestroyed) scene.Destroy(SceneObject);
     }
 
+    /// <summary>
+    /// A slim strip at the bottom left, above the game's burst button: clear of the head-up display, of the
+    /// field's top corners and of the pause screen, which ends above it.
+    /// </summary>
     private void Build(SceneObject root)
     {
-        var panel = UIFactory.Panel(root, "Panel", Anchor.TopLeft, new Vector2(400f, 150f), new Vector2(16f, -124f));
+        var panel = UIFactory.Panel(root, "Panel", Anchor.BottomLeft, new Vector2(420f, 64f), new Vector2(16f, 92f), UITheme.Panel.WithAlpha(1f));
         var p = panel.SceneObject;
-        UIFactory.Label(p, "Title", "SCREEN RECORDING", Anchor.TopLeft, new Vector2(300f, 24f), new Vector2(18f, -12f), 16f,
-            TextAlignment.Left, UITheme.Accent);
-        dot = UIFactory.Image(p, "Dot", Anchor.TopLeft, new Vector2(18f, 18f), new Vector2(20f, -50f), RecordRed);
-        dot.CornerRadius = 9f;
+        dot = UIFactory.Image(p, "Dot", Anchor.TopLeft, new Vector2(16f, 16f), new Vector2(14f, -12f), RecordRed);
+        dot.CornerRadius = 8f;
         dot.BlocksPointer = false;
-        status = UIFactory.Label(p, "Status", "", Anchor.TopLeft, new Vector2(220f, 30f), new Vector2(48f, -44f), 24f, TextAlignment.Left);
-        where = UIFactory.Label(p, "Where", "", Anchor.TopLeft, new Vector2(364f, 20f), new Vector2(18f, -80f), 13f, TextAlignment.Left,
+        status = UIFactory.Label(p, "Status", "", Anchor.TopLeft, new Vector2(190f, 26f), new Vector2(38f, -6f), 20f, TextAlignment.Left);
+        status.ShrinkToFit = true;
+        where = UIFactory.Label(p, "Where", "", Anchor.BottomLeft, new Vector2(214f, 20f), new Vector2(14f, 6f), 12f, TextAlignment.Left,
             new Rgba(0.75f, 0.78f, 0.85f));
         where.ShrinkToFit = true;
-        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.BottomLeft, new Vector2(170f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
+        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.Right, new Vector2(100f, 44f), new Vector2(-112f, 0f), RecordRed, 20f);
         record.Bind(this, nameof(Record));
-        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.BottomLeft, new Vector2(170f, 40f), new Vector2(18f, 12f), RecordRed, 22f);
+        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.Right, new Vector2(100f, 44f), new Vector2(-112f, 0f), RecordRed, 20f);
         stop.Bind(this, nameof(Stop));
-        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.BottomRight, new Vector2(170f, 40f), new Vector2(-18f, 12f), null, 22f);
+        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.Right, new Vector2(92f, 44f), new Vector2(-12f, 0f), null, 20f);
         close.Bind(this, nameof(Close));
     }
 }

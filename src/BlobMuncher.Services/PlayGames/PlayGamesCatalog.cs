@@ -1,4 +1,3 @@
-using BlobMuncher.Game;
 using BlobMuncher.Game.Services;
 
 namespace BlobMuncher.Services.PlayGames;
@@ -6,7 +5,7 @@ namespace BlobMuncher.Services.PlayGames;
 /// <summary>
 /// The leaderboard and the achievements the local Play Games serves. The identifiers are the defaults
 /// of <see cref="LeaderBoard"/>'s fields, so the game and the stand-in cannot drift apart; the
-/// achievements are named after the fifteen bosses, the one of level 3 × n being boss n.
+/// achievements are one per boss, the one of level 3 × n being boss n, each with a title of its own.
 /// </summary>
 public sealed class PlayGamesCatalog
 {
@@ -27,10 +26,21 @@ public sealed class PlayGamesCatalog
     {
         var defaults = new LeaderBoard();
         var achievements = defaults.BossAchievementIds
-            .Select((id, i) => new AchievementInfo(id, GameNames.BossObjects[i] + " Defeated", $"Defeat the boss of level {3 * (i + 1)}."))
+            .Select((id, i) => new AchievementInfo(id, BossTitles[i], $"Defeat the boss of level {3 * (i + 1)}."))
             .ToList();
         return new PlayGamesCatalog(defaults.LeaderboardsString, "High Scores", achievements);
     }
+
+    /// <summary>
+    /// What the player reads for the fifteen boss achievements, in boss order; the identifiers and the boss
+    /// objects' names, which select them, stay as they are.
+    /// </summary>
+    public static readonly IReadOnlyList<string> BossTitles =
+    [
+        "First Big Blob", "Double Trouble", "Spike Breaker", "Boss Buster", "Blob Tamer",
+        "Giant Slayer", "Heavyweight Champion", "Monster Muncher", "Unstoppable", "Ten Bosses Down",
+        "Relentless", "Boss Hunter", "Top of the Heap", "Almost Legendary", "Blob Master",
+    ];
 
     public AchievementInfo? FindAchievement(string id) => Achievements.FirstOrDefault(a => a.Id == id);
 }

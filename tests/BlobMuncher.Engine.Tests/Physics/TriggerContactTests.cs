@@ -131,4 +131,34 @@ public sealed class TriggerContactTests
         runtime.RunFrames(2, Step);
         Assert.Single(a.Scene.GetSystem<PhysicsWorld>().Colliders);
     }
+
+    /// <summary>On its first contact, adds a probe to its own object (which the same contact then reaches).</summary>
+    private sealed class ProbeAdder : Component
+    {
+        public ContactProbe? Added;
+
+        protected internal override void OnTriggerContact(Collider other) => Added ??= SceneObject.AddComponent<ContactProbe>();
+    }
+
+    [Fact]
+    public void A_listener_added_during_a_contact_call_gets_that_contact_and_components_without_the_hook_change_nothing()
+    {
+        var runtime = new GameRuntime();
+        SceneObject a = null!;
+        runtime.LoadScene("contacts", scene =>
+        {
+            a = scene.CreateObject("a");
+            a.AddComponent<SphereCollider>();
+            var adder = a.AddComponent<ProbeAdder>();
+            a.AddComponent<SphereCollider>().Center = new Vector3(0.1f, 0, 0); // no hook: skipped
+            Ball(scene, "b", new Vector3(0.5f, 0, 0));
+        });
+        runtime.RunFrame(Step);
+
+        var added = a.GetComponent<ProbeAdder>()!.Added;
+        Assert.NotNull(added);
+        // Both of a's colliders touch b: two contacts, each reaching the probe once it is there.
+        Assert.Equal(["b", "b"], added!.Contacts);
+        Assert.Equal(["a", "a"], runtime.Scene.Find("b")!.GetComponent<ContactProbe>()!.Contacts);
+    }
 }

@@ -60,6 +60,30 @@ public sealed class ShooterSceneTests
         Assert.Empty(log.At(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_steady_frame_of_the_shooter_with_five_enemies_allocates_nothing()
+    {
+        // No log sink: the position line, which is text made every frame, is not asked for.
+        var runtime = new GameRuntime();
+        SceneCatalog.RegisterAll(runtime.Scenes);
+        runtime.LoadSceneNow(ShooterScene.Name);
+        var scene = runtime.Scene;
+        var spawner = scene.FindComponent<enemySpawner>()!;
+        spawner.NextSpawn = float.MaxValue;
+        for (int i = 0; i < spawner.Enemy.Count; i++)
+        {
+            var enemy = scene.Clone(spawner.Enemy[i], new Vector3(4f, 3f - 1.5f * i, 0f), spawner.Placement.Rotation).GetComponent<EnemyAI>()!;
+            enemy.velocity = Vector3.Zero;
+            // Shots are clones, which allocate by nature; this frame is about everything else.
+            enemy.bullet = null;
+        }
+        runtime.RunFrames(120, 1f / 60f);
+
+        long bytes = AllocationProbe.SteadyStateBytes(() => runtime.RunFrames(60, 1f / 60f));
+        Assert.Equal(0, bytes);
+        Assert.Equal(5, spawner.EnemyCount);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1920, 1080)]
