@@ -55,6 +55,8 @@ public sealed class ParticleSystem : Component, IChunkWork
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
     private int[] hitIndex = Array.Empty<int>();
+    // Per hit particle: where it met the solid, the outward normal there and its world velocity then.
+    private Vector3[] hitPoint = [], hitNormal = [], hitVelocity = [];
     private ParticleContact[] events = Array.Empty<ParticleContact>();
     private int eventCount;
     private List<SceneObject>? hitObjects;
@@ -291,17 +293,23 @@ public sealed class ParticleSystem : Component, IChunkWork
     }
 
     /// <summary>The second half of a step: collisions (when <paramref name="grid"/> is given), dead particles removed, births.</summary>
-    internal void FinishStep(float dt, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders, ReadOnlySpan<ColliderShape> gridShapes)
+    internal void FinishStep(float dt, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders)
     {
         if (count > 0)
         {
             bool collide = grid is not null && Collision.Enabled && grid.Count > 0;
             if (collide)
             {
-                if (hitIndex.Length < particles.Length) hitIndex = new int[particles.Length];
+                if (hitIndex.Length < particles.Length)
+                {
+                    hitIndex = new int[particles.Length];
+                    hitPoint = new Vector3[particles.Length];
+                    hitNormal = new Vector3[particles.Length];
+                    hitVelocity = new Vector3[particles.Length];
+                }
                 RunChunks(new StepContext(dt, Vector3.Zero, grid, this, collectBounds: false));
             }
-            Compact(collide, gridColliders, gridShapes);
+            Compact(collide, gridColliders);
         }
         Emit(dt);
         if (playing && !Looping && time >= Duration && count == 0) playing = false;
@@ -346,6 +354,10 @@ public sealed class ParticleSystem : Component, IChunkWork
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
         public readonly float Radius = MathF.Max(system.Collision.ParticleRadius, 0f);
+        public readonly Matrix4x4 ToLocal = Matrix4x4.Invert(system.toWorld, out var inverse) ? inverse : inverse;
+        public readonly bool DiesOnHit = system.Collision.DiesOnHit;
+        public readonly float Bounce = Math.Clamp(system.Collision.Bounce, 0f, 1f);
+        public readonly float PushOut = MathF.Max(system.Collision.ParticleRadius, 1e-4f);
     }
 
     void IChunkWork.RunChunk(int chunk)
@@ -373,7 +385,22 @@ public sealed class ParticleSystem : Component, IChunkWork
                 if (p.RemainingLifetime <= 0f) continue;
                 var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
                 int hit = grid.FirstTouching(world, c.Radius);
-                if (hit >= 0) hitIndex[start + i] = hit;
+                if (hit < 0) continue;
+                // Where it met the solid and how it bounces depend on this particle alone, so they are
+                // worked out here too; the hits are recorded afterwards, in particle order.
+                int at = start + i;
+                hitIndex[at] = hit;
+                var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
+                var surface = grid.ShapeAt(hit).EntrySurface(world, worldVelocity, out var normal);
+                hitPoint[at] = surface;
+                hitNormal[at] = normal;
+                hitVelocity[at] = worldVelocity;
+                if (c.DiesOnHit) continue;
+                float into = Vector3.Dot(worldVelocity, normal);
+                if (into < 0f) worldVelocity -= (1f + c.Bounce) * into * normal;
+                var pushed = surface + normal * c.PushOut;
+                p.Velocity = c.Local ? Vector3.TransformNormal(worldVelocity, c.ToLocal) : worldVelocity;
+                p.Position = c.Local ? Vector3.Transform(pushed, c.ToLocal) : pushed;
             }
             return;
         }
@@ -400,29 +427,19 @@ public sealed class ParticleSystem : Component, IChunkWork
         }
     }
 
-    /// <summary>Removes dead particles keeping the order of the living, records collisions, and kills or bounces hit ones.</summary>
-    private void Compact(bool collided, ReadOnlySpan<Collider> colliders, ReadOnlySpan<ColliderShape> shapes)
+    /// <summary>Removes dead particles keeping the order of the living, records collisions and removes the particles that die of them.</summary>
+    private void Compact(bool collided, ReadOnlySpan<Collider> colliders)
     {
         int write = 0;
-        bool local = Space == SimulationSpace.Local;
-        Matrix4x4.Invert(toWorld, out var toLocal);
         for (int read = 0; read < count; read++)
         {
             ref var p = ref particles[read];
             if (p.RemainingLifetime <= 0f) continue;
             if (collided && hitIndex[read] >= 0)
             {
-                int s = hitIndex[read];
-                var world = local ? Vector3.Transform(p.Position, toWorld) : p.Position;
-                var worldVelocity = local ? Vector3.TransformNormal(p.Velocity, toWorld) : p.Velocity;
-                var surface = shapes[s].EntrySurface(world, worldVelocity, out var normal);
-                RecordHit(colliders[s], surface, normal, worldVelocity);
+                RecordHit(colliders[hitIndex[read]], hitPoint[read], hitNormal[read], hitVelocity[read]);
+                // A bouncing particle was already sent back off the surface where it was tested.
                 if (Collision.DiesOnHit) continue;
-                float into = Vector3.Dot(worldVelocity, normal);
-                if (into < 0f) worldVelocity -= (1f + Math.Clamp(Collision.Bounce, 0f, 1f)) * into * normal;
-                var pushed = surface + normal * MathF.Max(Collision.ParticleRadius, 1e-4f);
-                p.Velocity = local ? Vector3.TransformNormal(worldVelocity, toLocal) : worldVelocity;
-                p.Position = local ? Vector3.Transform(pushed, toLocal) : pushed;
             }
             if (write != read) particles[write] = p;
             write++;

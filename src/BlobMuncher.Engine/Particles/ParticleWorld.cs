@@ -92,15 +92,13 @@ public sealed class ParticleWorld : SceneSystem
             if (collides && s.MovedBounds is { } moved) region = region is { } r ? r.Union(moved) : moved;
         }
         ReadOnlySpan<Collider> colliders = default;
-        ReadOnlySpan<ColliderShape> shapes = default;
         if (physics is not null)
         {
             int n = physics.Snapshot();
             colliders = physics.SnapshotColliders;
-            shapes = physics.SnapshotShapes;
             grid.Build(physics.SnapshotShapeArray, n, maxRadius, region ?? Nowhere);
         }
-        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, physics is null ? null : grid, colliders, shapes);
+        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, physics is null ? null : grid, colliders);
         moving.Clear();
 
         for (int i = 0; i < count && i < systems.Count; i++)

@@ -30,6 +30,9 @@ internal sealed class ColliderGrid
 
     public int Count => shapeCount;
 
+    /// <summary>Collider <paramref name="index"/> of the built snapshot.</summary>
+    public ref readonly ColliderShape ShapeAt(int index) => ref shapes[index];
+
     /// <summary>
     /// Indexes <paramref name="source"/> (kept by reference until the next build) for queries of balls up to
     /// <paramref name="maxRadius"/> whose centres lie in <paramref name="region"/> (anywhere when not given).

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Core;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -13,8 +14,11 @@ namespace BlobMuncher.Engine.Physics;
 /// the begun pairs of one collider are put in order, so the calls come out by (lower id, higher id), a
 /// fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
 /// </summary>
-internal sealed class ContactTracker<T> where T : class
+internal sealed class ContactTracker<T> : IChunkWork where T : class
 {
+    /// <summary>From this many colliders on, the begun pairs are found in bands on the worker threads.</summary>
+    private const int ParallelColliders = 4096;
+
     private const int DigitBits = 11;
     private const int Buckets = 1 << DigitBits;
 
@@ -37,12 +41,12 @@ internal sealed class ContactTracker<T> where T : class
     private int[] previousPartners = new int[256];
     private int previousColliders, previousCount;
 
-    // Old rank to new rank (or −1), new rank to old rank (or −1), and the marks of one collider's old partners.
+    // Old rank to new rank (or −1), new rank to old rank (or −1).
     private int[] oldToNew = new int[64], newToOld = new int[64];
-    private int[] wasPartner = new int[64];
 
     private readonly int[] histogram = new int[Buckets];
-    private int[] begunLow = new int[64], begunHigh = new int[64];
+    private Band[] bands = [];
+    private int bandCount;
     private (T A, T B)[] begun = new (T, T)[64];
     private int begunCount;
 
@@ -93,11 +97,58 @@ internal sealed class ContactTracker<T> where T : class
         int n = colliderCount;
         FileByLowerRank(n);
         MatchRanks(n);
-        Grow(ref wasPartner, n);
-        Array.Fill(wasPartner, -1, 0, n);
+
+        // Colliders are told apart by rank in bands; each band marks and collects on its own, and the
+        // bands are read back in rank order, so the outcome is the one of a single pass.
+        int wanted = 1;
+        var pool = WorkerPool.Shared;
+        if (n >= ParallelColliders && pool.Parallelism > 1) wanted = Math.Min(pool.Parallelism * 2, n);
+        if (bands.Length < wanted)
+        {
+            int old = bands.Length;
+            Array.Resize(ref bands, wanted);
+            for (int b = old; b < wanted; b++) bands[b] = new Band();
+        }
+        bandCount = wanted;
+        if (wanted == 1) RunChunk(0);
+        else pool.Run(wanted, this);
 
         begunCount = 0;
-        for (int r = 0; r < n; r++)
+        for (int b = 0; b < bandCount; b++) begunCount += bands[b].Count;
+        if (begun.Length < begunCount) Array.Resize(ref begun, Math.Max(begunCount, begun.Length * 2));
+        int at = 0;
+        for (int b = 0; b < bandCount; b++)
+        {
+            var band = bands[b];
+            for (int k = 0; k < band.Count; k++) begun[at++] = (itemByRank[band.Low[k]]!, itemByRank[band.High[k]]!);
+        }
+        // This step's pairs become the previous ones, under this step's ranks.
+        (previousPartners, grouped) = (grouped, previousPartners);
+        (previousStart, groupEnd) = (groupEnd, previousStart);
+        Grow(ref previousIds, n);
+        Array.Copy(idByRank, previousIds, n);
+        previousColliders = n;
+        previousCount = count;
+        count = 0;
+        return begun.AsSpan(0, begunCount);
+    }
+
+    /// <summary>
+    /// For the ranks of band <paramref name="chunk"/>: marks each collider's partners of the step before
+    /// in the band's own table, and keeps its partners of this step that are not marked, by the other's
+    /// rank. Reads the shared tables only.
+    /// </summary>
+    public void RunChunk(int chunk)
+    {
+        int n = colliderCount;
+        var band = bands[chunk];
+        band.Count = 0;
+        int first = (int)((long)n * chunk / bandCount), last = (int)((long)n * (chunk + 1) / bandCount);
+        if (first == last) return;
+        Grow(ref band.WasPartner, n);
+        var wasPartner = band.WasPartner;
+        Array.Fill(wasPartner, -1, 0, n);
+        for (int r = first; r < last; r++)
         {
             int runStart = groupEnd[r], runEnd = groupEnd[r + 1];
             if (runEnd == runStart) continue;
@@ -111,25 +162,46 @@ internal sealed class ContactTracker<T> where T : class
                     if (h >= 0) wasPartner[h] = r;
                 }
             }
-            int firstBegun = begunCount;
+            int firstBegun = band.Count;
             for (int k = runStart; k < runEnd; k++)
             {
                 int h = grouped[k];
-                if (wasPartner[h] != r) AddBegun(r, h);
+                if (wasPartner[h] != r) band.Add(r, h);
             }
-            SortBegun(firstBegun);
+            band.SortFrom(firstBegun);
+        }
+    }
+
+    /// <summary>One band's begun pairs (lower rank, higher rank) and its table of marks.</summary>
+    private sealed class Band
+    {
+        public int[] WasPartner = new int[64];
+        public int[] Low = new int[64], High = new int[64];
+        public int Count;
+
+        public void Add(int low, int high)
+        {
+            if (Count == Low.Length)
+            {
+                Array.Resize(ref Low, Count * 2);
+                Array.Resize(ref High, Count * 2);
+            }
+            Low[Count] = low;
+            High[Count++] = high;
         }
 
-        for (int b = 0; b < begunCount; b++) begun[b] = (itemByRank[begunLow[b]]!, itemByRank[begunHigh[b]]!);
-        // This step's pairs become the previous ones, under this step's ranks.
-        (previousPartners, grouped) = (grouped, previousPartners);
-        (previousStart, groupEnd) = (groupEnd, previousStart);
-        Grow(ref previousIds, n);
-        Array.Copy(idByRank, previousIds, n);
-        previousColliders = n;
-        previousCount = count;
-        count = 0;
-        return begun.AsSpan(0, begunCount);
+        /// <summary>Insertion sort of one collider's begun pairs by the other's rank: a collider begins few contacts at once.</summary>
+        public void SortFrom(int start)
+        {
+            var a = High;
+            for (int i = start + 1; i < Count; i++)
+            {
+                int v = a[i];
+                int j = i - 1;
+                while (j >= start && a[j] > v) { a[j + 1] = a[j]; j--; }
+                a[j + 1] = v;
+            }
+        }
     }
 
     /// <summary>
@@ -161,31 +233,6 @@ internal sealed class ContactTracker<T> where T : class
             while (q < n && idByRank[q] < id) q++;
             if (q < n && idByRank[q] == id) { oldToNew[p] = q; newToOld[q] = p; }
             else oldToNew[p] = -1;
-        }
-    }
-
-    private void AddBegun(int low, int high)
-    {
-        if (begunCount == begunLow.Length)
-        {
-            Array.Resize(ref begunLow, begunCount * 2);
-            Array.Resize(ref begunHigh, begunCount * 2);
-            Array.Resize(ref begun, begunCount * 2);
-        }
-        begunLow[begunCount] = low;
-        begunHigh[begunCount++] = high;
-    }
-
-    /// <summary>Insertion sort of one collider's begun pairs by the other's rank: a collider begins few contacts at once.</summary>
-    private void SortBegun(int start)
-    {
-        var a = begunHigh;
-        for (int i = start + 1; i < begunCount; i++)
-        {
-            int v = a[i];
-            int j = i - 1;
-            while (j >= start && a[j] > v) { a[j + 1] = a[j]; j--; }
-            a[j + 1] = v;
         }
     }
 

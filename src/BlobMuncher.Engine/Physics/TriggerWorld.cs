@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
@@ -12,7 +13,7 @@ namespace BlobMuncher.Engine.Physics;
 /// older collider, then the other. Colliders of one object never meet each other. A pair is reported
 /// again only after it has separated.
 /// </summary>
-internal sealed class TriggerWorld<TKind, TCollider, TShape>
+internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     where TKind : struct, ITriggerKind<TCollider, TShape>
     where TCollider : Component
     where TShape : struct
@@ -30,6 +31,10 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape>
     private TShape[] shapes = new TShape[64];
     private AxisBox[] boxes = new AxisBox[64];
     private int activeCount;
+    private int shapeCount, shapeChunks;
+
+    /// <summary>From this many enabled colliders on, their solids are taken on the worker threads.</summary>
+    private const int ParallelShapes = 4096;
     private uint nextId = 1;
 
     /// <summary>Every collider attached in the scene, enabled or not.</summary>
@@ -80,12 +85,17 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape>
             active[n] = c;
             ids[n] = TKind.Id(c);
             owners[n] = c.SceneObject;
-            shapes[n] = TKind.Shape(c);
-            ref readonly var shape = ref shapes[n];
-            boxes[n] = TKind.Bounds(shape);
-            if (TKind.UsesBalls) balls[n] = TKind.Ball(shape);
             n++;
         }
+        // The solids come from the placements, which only compute and never cache: a large snapshot
+        // takes them in chunks on the worker threads.
+        shapeCount = n;
+        if (n >= ParallelShapes && WorkerPool.Shared.Parallelism > 1)
+        {
+            shapeChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, n / 512);
+            WorkerPool.Shared.Run(shapeChunks, this);
+        }
+        else TakeShapes(0, n);
         // Forget colliders of earlier snapshots beyond this one.
         if (n < activeCount)
         {
@@ -94,6 +104,21 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape>
         }
         activeCount = n;
         return n;
+    }
+
+    public void RunChunk(int chunk) =>
+        TakeShapes((int)((long)shapeCount * chunk / shapeChunks), (int)((long)shapeCount * (chunk + 1) / shapeChunks));
+
+    /// <summary>The solids, boxes and balls of snapshot entries [from, to).</summary>
+    private void TakeShapes(int from, int to)
+    {
+        for (int k = from; k < to; k++)
+        {
+            shapes[k] = TKind.Shape(active[k]);
+            ref readonly var shape = ref shapes[k];
+            boxes[k] = TKind.Bounds(shape);
+            if (TKind.UsesBalls) balls[k] = TKind.Ball(shape);
+        }
     }
 
     /// <summary>Takes a snapshot, finds the pairs that overlap now and makes the calls of those that began to.</summary>

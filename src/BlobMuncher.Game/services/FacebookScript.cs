@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using System.Text.Json;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
@@ -203,5 +202,5 @@ public sealed class FacebookScript : Component
         value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : value.GetRawText();
 
     private static string ErrorPart(FacebookGraphResult result) =>
-        result.Error is null ? string.Empty : new StringBuilder(" (the request failed: ").Append(result.Error).Append(')').ToString();
+        result.Error is null ? string.Empty : $" (the request failed: {result.Error})";
 }

@@ -73,4 +73,31 @@ public sealed class ContactTrackerTests
             previous = now;
         }
     }
+
+    [Fact]
+    public void A_snapshot_large_enough_for_the_worker_threads_gives_the_pairs_in_the_same_order()
+    {
+        const int n = 6_000;
+        var random = new Random(5);
+        var ids = Enumerable.Range(1, n).Select(i => (uint)i * 7).OrderBy(_ => random.Next()).ToArray();
+        var names = ids.Select(id => id.ToString()).ToArray();
+        var previous = new HashSet<(uint, uint)>();
+        for (int step = 0; step < 5; step++)
+        {
+            var now = new HashSet<(uint, uint)>();
+            tracker.BeginStep(ids, names, n);
+            for (int i = 0; i < n; i++)
+                for (int j = i + 1; j < Math.Min(n, i + 12); j++)
+                {
+                    if (random.NextDouble() >= 0.4) continue;
+                    tracker.Add(j, i);
+                    now.Add((Math.Min(ids[i], ids[j]), Math.Max(ids[i], ids[j])));
+                }
+            var begun = tracker.EndStep().ToArray().Select(p => (uint.Parse(p.A), uint.Parse(p.B))).ToArray();
+            tracker.ReleaseBegun();
+
+            Assert.Equal(now.Where(p => !previous.Contains(p)).Order().ToArray(), begun);
+            previous = now;
+        }
+    }
 }
