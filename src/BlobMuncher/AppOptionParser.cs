@@ -43,6 +43,7 @@ public static class AppOptionParser
         new("--playfab", ["ok|fail|no-title"], "Make the PlayFab stand-in log on, refuse log-ons, or have no title configured.",
             (o, v) => o with { PlayFab = OneOf("--playfab", v[0], "ok", "fail", "no-title") }),
         new("--log-every-frame", [], "Also show the lines written every frame (such as the shooter's position) on the console.", (o, _) => o with { LogEveryFrame = true }),
+        new("--frame-stats", ["FILE"], "Measuring mode: writes frame times and memory every 600 frames to FILE.", (o, v) => o with { FrameStatsFile = NonEmpty("--frame-stats", v[0]) }, Hidden: true),
         new("--settings-stress", [], "Test mode: write and save settings in a loop until killed.", (o, _) => o with { SettingsStress = true }, Hidden: true),
         new("--bench-draw", ["SPHERES", "PARTICLES"], "Measuring mode: a window of lit spheres and particles, uncapped; prints frame rates.", (o, v) => o with
         {

@@ -38,6 +38,9 @@ public sealed record AppOptions
     /// <summary>Where the headless run writes its scene dump: a file path, or "-" for standard output.</summary>
     public string? Dump { get; init; }
 
+    /// <summary>Where a measuring run writes its frame times and memory (see <see cref="FrameStats"/>); hidden option.</summary>
+    public string? FrameStatsFile { get; init; }
+
     public bool Fullscreen { get; init; }
 
     public int? Width { get; init; }

@@ -42,7 +42,18 @@ public static class HeadlessMode
         MicrophoneSetup.AddVirtual(options, host.Runtime);
         host.LoadStartScene();
         var runner = new ScenarioRunner(host.Runtime, scenario);
-        runner.Run(frames, options.FrameTime);
+        if (options.FrameStatsFile is { } statsPath)
+        {
+            using var stats = FrameStats.Open(statsPath);
+            for (int frame = 1; frame <= frames && !host.Runtime.QuitRequested; frame++)
+            {
+                stats.FrameStarting();
+                runner.BeforeFrame(frame);
+                host.Runtime.RunFrame(options.FrameTime);
+                stats.FrameEnded();
+            }
+        }
+        else runner.Run(frames, options.FrameTime);
 
         if (options.Dump is null) return 0;
         return WriteDump(host.Runtime, options.Dump, stdout, stderr);

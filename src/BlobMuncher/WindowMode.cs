@@ -18,8 +18,12 @@ public static class WindowMode
         host.Runtime.Log.Info($"Recording this run (seed {host.Seed}); its replay is saved in {recording.Folder} when it ends.");
         host.LoadStartScene();
 
-        while (window.RunFrame())
+        using var stats = options.FrameStatsFile is { } statsPath ? FrameStats.Open(statsPath) : null;
+        while (true)
         {
+            stats?.FrameStarting();
+            if (!window.RunFrame()) break;
+            stats?.FrameEnded();
             if (window.FramesDrawn == 1) host.Runtime.Log.Info($"First frame drawn {SinceProcessStart().TotalMilliseconds:F0} ms after start.");
             if (options.Frames is { } frames && window.FramesDrawn >= frames) break;
         }

@@ -59,6 +59,8 @@ public sealed class Scenario
             {
                 try { steps.Add(ParseStep(element, index, frameCount, types, bindings)); }
                 catch (ScenarioException e) { problems.Add((index, e.Message)); }
+                // A text escaped into broken UTF-16 ("\ud800") cannot be read as a name.
+                catch (InvalidOperationException) { problems.Add((index, $"step {index}: a text in it is not valid Unicode.")); }
                 index++;
             }
             // One finger: the scene's touch handling takes one press per frame.

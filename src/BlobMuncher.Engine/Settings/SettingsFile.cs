@@ -141,9 +141,24 @@ public sealed class SettingsFile : ISettingsBackend
     /// </summary>
     internal static Dictionary<string, SettingValue> Parse(byte[] bytes, Log? log = null)
     {
+        try
+        {
+            return ParseDocument(bytes, log);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or text escaped into broken UTF-16 ("\ud800") cannot be read as a text.
+            throw new FormatException($"the file holds a text that is not valid Unicode ({e.Message})");
+        }
+    }
+
+    private static Dictionary<string, SettingValue> ParseDocument(byte[] bytes, Log? log)
+    {
         // A file saved by hand in an editor may start with a UTF-8 byte-order mark; that does not make it unreadable.
         var json = bytes.AsMemory();
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        // The reader takes broken UTF-8 inside names and texts for a fault of its caller, not of the file.
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span)) throw new FormatException("the file is not UTF-8 text");
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the file does not hold a JSON object");

@@ -92,6 +92,8 @@ public sealed class ScenarioTests
 
         Assert.StartsWith("the scenario is not valid JSON", Assert.Throws<ScenarioException>(() => Scenario.Parse("{\"steps\": [", 10, Types)).Message);
         Assert.StartsWith("the scenario must be a JSON object", Assert.Throws<ScenarioException>(() => Scenario.Parse("[]", 10, Types)).Message);
+        Assert.Equal("step 0: a text in it is not valid Unicode.",
+            Assert.Throws<ScenarioException>(() => Parse("""{"frame": 2, "do": "pointer", "object": "\ud800"}""")).Message);
     }
 
     [Fact]

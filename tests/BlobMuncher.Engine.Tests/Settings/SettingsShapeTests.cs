@@ -9,6 +9,7 @@ public sealed class SettingsShapeTests
     [InlineData("""{ "format": 1, "Ints": { "Coins": 5000 } }""")]
     [InlineData("""{ "format": 1, "ints": { "Coins": 5000 }, "Floats": {} }""")]
     [InlineData("""{ "format": 1, "ints": { "Coins": null } }""")]
+    [InlineData("""{ "format": 1, "texts": { "microphone": "\ud800" } }""")]
     public void A_file_with_members_that_are_not_ours_is_kept_aside_never_read_as_empty_and_written_over(string content)
     {
         using var temp = new TempFolder();
