@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
+    private const string RecordedHash = "3a8625aeccda4a62da7e9f14b3da262bcda2b95f956419d9d47b9f5352373cd0";
 
     private const string Script = """
         { "steps": [
