@@ -10,6 +10,8 @@ public static class Program
     {
         if (args.Length >= 1 && args[0] == "--quick")
         {
+            // "--quick MODE serial": the engine's chunked work all on the main thread, for comparison.
+            BlobMuncher.Engine.Core.WorkerPool.Serial = args.Length >= 3 && args[2] == "serial";
             Quick(args.Length >= 2 ? args[1] : "steady");
             return;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
@@ -12,7 +13,7 @@ namespace BlobMuncher.Engine.Rendering;
 /// one became-visible or became-invisible call on its object. A renderer that is switched off, or whose
 /// object is inactive, counts as unseen.
 /// </summary>
-public sealed class RenderWorld : SceneSystem
+public sealed class RenderWorld : SceneSystem, IChunkWork
 {
     private readonly List<Camera> cameras = new();
     // Holes left by destroyed renderers are closed once, when the frame's destroys are done.
@@ -20,6 +21,13 @@ public sealed class RenderWorld : SceneSystem
     private int rendererHoles;
     private readonly List<Light> lights = new();
     private Vector4[] planes = new Vector4[6 * 4];
+    private int cameraCount;
+
+    /// <summary>From this many renderers on, the view tests run ahead on the worker threads.</summary>
+    private const int ParallelRenderers = 4096;
+
+    private bool[] seenAhead = [];
+    private int testChunks, testedAhead;
 
     /// <summary>After particles (order 20) so that this frame's motion is what is tested.</summary>
     public override int Order => 30;
@@ -86,6 +94,18 @@ public sealed class RenderWorld : SceneSystem
             camera.GetViewPlanes(planes.AsSpan(cameraCount * 6, 6));
             cameraCount++;
         }
+        this.cameraCount = cameraCount;
+        // Many renderers are tested ahead on the worker threads (bounds come from placements, which only
+        // compute). The calls then go out in order; once one reaches a component that could change what
+        // the later tests see, those are made again as the loop reaches them.
+        bool ahead = renderers.Count >= ParallelRenderers && cameraCount > 0 && WorkerPool.Shared.Parallelism > 1;
+        if (ahead)
+        {
+            if (seenAhead.Length < renderers.Count) seenAhead = new bool[Math.Max(renderers.Count, seenAhead.Length * 2)];
+            testChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, renderers.Count / 1024);
+            testedAhead = renderers.Count;
+            WorkerPool.Shared.Run(testChunks, this);
+        }
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i]!;
@@ -93,23 +113,47 @@ public sealed class RenderWorld : SceneSystem
             {
                 // Nothing sees a switched-off renderer. Forgetting that it was seen makes it report
                 // became-visible again once it is back in view; an inactive object's components get no call.
-                if (renderer.IsVisible) MarkUnseen(renderer);
+                if (renderer.IsVisible && MarkUnseen(renderer)) ahead = false;
                 continue;
             }
-            var bounds = renderer.Bounds;
-            bool seen = false;
-            for (int k = 0; k < cameraCount && !seen; k++) seen = Inside(planes.AsSpan(k * 6, 6), bounds);
+            bool seen = ahead && i < testedAhead ? seenAhead[i] : Seen(renderer);
             if (seen == renderer.IsVisible) continue;
-            if (!seen) { MarkUnseen(renderer); continue; }
+            if (!seen)
+            {
+                if (MarkUnseen(renderer)) ahead = false;
+                continue;
+            }
             renderer.IsVisible = true;
-            Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameVisible(), nameof(Component.OnBecameVisible));
+            if (Scene.SendToListeners(renderer.SceneObject, EventHooks.BecameVisible, 0, static (c, _) => c.OnBecameVisible(), nameof(Component.OnBecameVisible)))
+                ahead = false;
         }
     }
 
-    private void MarkUnseen(ShapeRenderer renderer)
+    /// <summary>Tests the renderers of chunk <paramref name="chunk"/> ahead of the loop (switched-off ones count as unseen).</summary>
+    void IChunkWork.RunChunk(int chunk)
+    {
+        int n = testedAhead;
+        int first = (int)((long)n * chunk / testChunks), last = (int)((long)n * (chunk + 1) / testChunks);
+        for (int i = first; i < last; i++)
+        {
+            var renderer = renderers[i]!;
+            seenAhead[i] = renderer.IsActiveAndEnabled && Seen(renderer);
+        }
+    }
+
+    private bool Seen(ShapeRenderer renderer)
+    {
+        var bounds = renderer.Bounds;
+        bool seen = false;
+        for (int k = 0; k < cameraCount && !seen; k++) seen = Inside(planes.AsSpan(k * 6, 6), bounds);
+        return seen;
+    }
+
+    /// <summary>Marks a renderer unseen and tells its object; returns whether a component was called.</summary>
+    private bool MarkUnseen(ShapeRenderer renderer)
     {
         renderer.IsVisible = false;
-        Scene.SendToObject(renderer.SceneObject, 0, static (c, _) => c.OnBecameInvisible(), nameof(Component.OnBecameInvisible));
+        return Scene.SendToListeners(renderer.SceneObject, EventHooks.BecameInvisible, 0, static (c, _) => c.OnBecameInvisible(), nameof(Component.OnBecameInvisible));
     }
 
     /// <summary>Whether a box reaches inside all six planes (a box that straddles a plane counts as inside it).</summary>

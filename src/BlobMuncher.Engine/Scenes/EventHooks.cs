@@ -8,4 +8,6 @@ internal enum EventHooks
     TriggerContact = 1,
     TriggerContact2D = 2,
     ParticleHit = 4,
+    BecameVisible = 8,
+    BecameInvisible = 16,
 }

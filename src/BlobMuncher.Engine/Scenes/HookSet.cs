@@ -23,6 +23,8 @@ internal readonly record struct HookSet(bool Frame, bool PhysicsStep, bool After
         if (Overrides(type, nameof(Component.OnTriggerContact), [typeof(Physics.Collider)])) events |= EventHooks.TriggerContact;
         if (Overrides(type, nameof(Component.OnTriggerContact2D), [typeof(Physics.Collider2D)])) events |= EventHooks.TriggerContact2D;
         if (Overrides(type, nameof(Component.OnParticleHit), [typeof(SceneObject)])) events |= EventHooks.ParticleHit;
+        if (Overrides(type, nameof(Component.OnBecameVisible), Type.EmptyTypes)) events |= EventHooks.BecameVisible;
+        if (Overrides(type, nameof(Component.OnBecameInvisible), Type.EmptyTypes)) events |= EventHooks.BecameInvisible;
         return events;
     }
 

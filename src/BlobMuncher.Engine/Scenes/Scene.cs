@@ -274,9 +274,11 @@ public sealed class Scene
     /// As <see cref="SendToObject{TArg}"/>, to the components whose type overrides the event's hook; the
     /// others would do nothing with it, so skipping them changes nothing but the cost.
     /// </summary>
-    internal void SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
+    /// Returns whether any component was called.
+    internal bool SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
     {
-        if (target.IsDestroyed || target.Scene != this) return;
+        if (target.IsDestroyed || target.Scene != this) return false;
+        bool called = false;
         var listeners = target.ListenersOf(which);
         int version = target.ComponentVersion;
         for (int k = 0; k < listeners.Length; k++)
@@ -284,6 +286,7 @@ public sealed class Scene
             var c = listeners[k];
             if (!c.IsOn || c.IsDestroyed) continue;
             Call(c, arg, hook, hookName);
+            called = true;
             if (target.ComponentVersion == version) continue;
             // The call added a component: go on over the object's own list after this one, as a loop over
             // the components themselves would, so that a listener added now gets the event too.
@@ -293,8 +296,9 @@ public sealed class Scene
                 var next = components[i];
                 if ((next.Listens & which) != 0 && next.IsOn && !next.IsDestroyed) Call(next, arg, hook, hookName);
             }
-            return;
+            return true;
         }
+        return called;
     }
 
     private static int IndexOf(IReadOnlyList<Component> components, Component c)

@@ -11,7 +11,7 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = new();
-    // Per event kind (trigger contacts, 2D contacts, particle hits), the components that override its
+    // Per event kind (see EventHooks), the components that override its
     // hook, in component order; made on first use, dropped when a component comes or goes.
     private Component[]?[]? listeners;
     private string name;
@@ -185,7 +185,7 @@ public sealed class SceneObject
     internal Component[] ListenersOf(EventHooks kind)
     {
         int slot = BitOperations.TrailingZeroCount((uint)kind);
-        listeners ??= new Component[]?[3];
+        listeners ??= new Component[]?[5];
         var found = listeners[slot];
         if (found is not null) return found;
         int n = 0;

@@ -98,4 +98,47 @@ public sealed class VisibilityTests
         runtime.RunFrame(0.02f);
         Assert.Equal((3, 1), (probe.BecameVisible, probe.BecameInvisible));
     }
+
+    /// <summary>On coming into view, moves another object's renderer out of it.</summary>
+    private sealed class Pusher : Component
+    {
+        public SceneObject? Other;
+
+        protected internal override void OnBecameVisible()
+        {
+            if (Other is not null) Other.Placement.Position = new Vector3(0, 0, -50);
+        }
+    }
+
+    [Fact]
+    public void In_a_crowd_tested_ahead_a_call_that_moves_a_later_renderer_is_seen_by_its_test()
+    {
+        var runtime = new GameRuntime();
+        var probes = new List<ContactProbe>();
+        SceneObject last = null!;
+        runtime.LoadScene("crowd", s =>
+        {
+            var camera = s.CreateObject("camera");
+            camera.Placement.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>();
+            var pusher = s.CreateObject("pusher");
+            pusher.AddComponent<ShapeRenderer>();
+            var push = pusher.AddComponent<Pusher>();
+            for (int i = 0; i < 6_000; i++)
+            {
+                last = s.CreateObject($"r{i}");
+                last.Placement.Position = new Vector3(i % 7 - 3, i / 7 % 5 - 2, 0);
+                last.AddComponent<ShapeRenderer>();
+                probes.Add(last.AddComponent<ContactProbe>());
+            }
+            push.Other = last;
+        });
+        runtime.RunFrame(0.02f);
+
+        // The last renderer was in view when the tests ran ahead, and moved behind the camera before the
+        // loop reached it.
+        Assert.False(last.GetComponent<ShapeRenderer>()!.IsVisible);
+        Assert.Equal(0, probes[^1].BecameVisible);
+        Assert.All(probes.Take(probes.Count - 1), p => Assert.Equal(1, p.BecameVisible));
+    }
 }
