@@ -3,7 +3,6 @@ using System.Numerics;
 using BlobMuncher.Desktop.Window;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Input;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Shooter;

@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "4b5b2748ed487e9cc7ed562b17082f0c4dd84661b1032ed1d4721099bcfedf11";
+    private const string RecordedHash = "800b9365e0597f04ac5f041b5e0fb36945be9d9edef10556a12143c8ff44d112";
 
     private const string Script = """
         { "steps": [

@@ -1,5 +1,4 @@
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Services;
 using BlobMuncher.Services.Facebook;

@@ -1,7 +1,6 @@
 using System.Text;
 using BlobMuncher.Engine.Logging;
 using BlobMuncher.Services.Storage;
-using BlobMuncher.Tests.Support;
 
 namespace BlobMuncher.Services.Tests;
 

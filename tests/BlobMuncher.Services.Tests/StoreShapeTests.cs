@@ -1,6 +1,5 @@
 using BlobMuncher.Engine.Logging;
 using BlobMuncher.Services.Storage;
-using BlobMuncher.Tests.Support;
 
 namespace BlobMuncher.Services.Tests;
 

@@ -7,7 +7,7 @@ using BlobMuncher.Game.Game;
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
-/// The light of one of the player's bases: its core, shield and lamp shine with the hit points left,
+/// The light of one of the player's bases: its core, rim and lamp shine with the hit points left,
 /// from <see cref="FullColor"/> at full health down to a dim <see cref="LowColor"/>, and flash and sink
 /// for a moment when hit points are lost. It only reads the game manager.
 /// </summary>
@@ -17,7 +17,8 @@ public sealed class BaseGlow : Component
 
     public ShapeRenderer? Core;
 
-    public ShapeRenderer? Shield;
+    /// <summary>The plinth's rim, lit in the health colour.</summary>
+    public ShapeRenderer? Rim;
 
     /// <summary>The dome that squashes down when the base is hit.</summary>
     public ShapeRenderer? Dome;
@@ -29,8 +30,6 @@ public sealed class BaseGlow : Component
     public Rgba MidColor = new(1f, 0.72f, 0.2f);
 
     public Rgba LowColor = new(1f, 0.2f, 0.15f);
-
-    public float ShieldAlpha = 0.16f;
 
     public float LampIntensity = 0.9f;
 
@@ -63,7 +62,7 @@ public sealed class BaseGlow : Component
         var flashed = Rgba.Lerp(lit, Rgba.White, hit * 0.8f);
         // The core is lit like any sphere; a share of white keeps it looking like a light of its own.
         if (Core is not null) Core.Color = Rgba.Lerp(flashed, Rgba.White, 0.3f * bright);
-        if (Shield is not null) Shield.Color = flashed.WithAlpha(ShieldAlpha * (0.3f + 0.7f * health) + 0.3f * hit);
+        if (Rim is not null) Rim.Color = flashed;
         if (Lamp is not null)
         {
             Lamp.Color = color;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 

@@ -3,7 +3,6 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Particles;
 using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Rendering;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Actors;
 

@@ -44,12 +44,12 @@ internal static partial class ZazozIvArt
         return look;
     }
 
-    /// <summary>A base: a steel plinth with a bright rim, a dome with a glowing core, two pylons, a shield and a lamp.</summary>
+    /// <summary>A base: a steel plinth with a bright rim, a dome with a glowing core, two pylons and a lamp.</summary>
     private static void Base(SceneObject target, ZazozIvContext context)
     {
         if (target.GetComponent<ShapeRenderer>() is { } plain) plain.Enabled = false;
         Part(target, "Plinth", RenderShape.Mesh, new Vector3(0f, -0.75f, 0f), new Vector3(3.6f, 0.7f, 3.6f), Steel);
-        Part(target, "Rim", RenderShape.Mesh, new Vector3(0f, -0.38f, 0f), new Vector3(3.8f, 0.1f, 3.8f), Rim);
+        var rim = Part(target, "Rim", RenderShape.Mesh, new Vector3(0f, -0.38f, 0f), new Vector3(3.8f, 0.1f, 3.8f), Rim);
         var dome = Part(target, "Dome", RenderShape.Sphere, new Vector3(0f, -0.1f, 0.2f), new Vector3(2.1f), DomeColor);
         var core = Part(target, "Core", RenderShape.Sphere, new Vector3(0f, 0.15f, -1.05f), new Vector3(1.0f), Rgba.White, glow: true);
         foreach (float side in new[] { -1.55f, 1.55f })
@@ -57,7 +57,6 @@ internal static partial class ZazozIvArt
             Part(target, side < 0f ? "PylonLeft" : "PylonRight", RenderShape.Cube, new Vector3(side, 0.1f, -0.3f), new Vector3(0.3f, 1.5f, 0.3f), Steel);
             Part(target, side < 0f ? "TipLeft" : "TipRight", RenderShape.Sphere, new Vector3(side, 0.95f, -0.3f), new Vector3(0.34f), Rim, glow: true);
         }
-        var shield = Part(target, "Shield", RenderShape.Sphere, new Vector3(0f, 0f, 0f), new Vector3(3.3f), new Rgba(0.5f, 1f, 0.8f, 0.2f));
         var lampObject = target.CreateChild("Lamp");
         lampObject.Placement.LocalPosition = new Vector3(0f, 2.2f, -2.2f);
         var lamp = lampObject.AddComponent<Light>();
@@ -67,12 +66,12 @@ internal static partial class ZazozIvArt
         var glow = target.AddComponent<BaseGlow>();
         glow.GM = context.Manager;
         glow.Core = core;
-        glow.Shield = shield;
+        glow.Rim = rim;
         glow.Dome = dome;
         glow.Lamp = lamp;
     }
 
-    /// <summary>The nest: a dais of three discs facing the camera, a ring of runes turning slowly round it, and a violet lamp.</summary>
+    /// <summary>The nest: a dais of three discs facing the camera and a ring of runes turning slowly round it.</summary>
     private static void Nest(Scene scene, SceneObject nest)
     {
         var dais = scene.CreateObject("NestDais", nest);
@@ -95,14 +94,6 @@ internal static partial class ZazozIvArt
             rune.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 4f);
             ShapeLook.Add(rune, RenderShape.Quad, new Vector3(k % 3 == 0 ? 0.34f : 0.2f), new Rgba(0.75f, 0.6f, 1f));
         }
-
-        var lampObject = scene.CreateObject("NestLamp", nest);
-        lampObject.Placement.LocalPosition = new Vector3(0f, 0.5f, -3f);
-        var lamp = lampObject.AddComponent<Light>();
-        lamp.Kind = LightKind.Point;
-        lamp.Color = new Rgba(0.7f, 0.5f, 1f);
-        lamp.Intensity = 1.1f;
-        lamp.Range = 9f;
     }
 
     /// <summary>The generated floor tiles get their shading by place and a diamond inlay each.</summary>
@@ -125,9 +116,10 @@ internal static partial class ZazozIvArt
         for (int i = 0; i < lanterns.Count; i++)
         {
             var lantern = lanterns[i].SceneObject;
-            Part(lantern, "Post", RenderShape.Mesh, new Vector3(0f, -1.2f, 0.25f), new Vector3(0.16f, 1.6f, 0.16f), Steel);
-            Part(lantern, "Foot", RenderShape.Mesh, new Vector3(0f, -1.95f, 0.25f), new Vector3(0.5f, 0.12f, 0.5f), Steel);
-            Part(lantern, "Cap", RenderShape.Mesh, new Vector3(0f, 0.5f, 0f), new Vector3(0.5f, 0.12f, 0.5f), new Rgba(0.3f, 0.32f, 0.45f));
+            // Cubes rather than cylinders: ten thin posts read the same and cost a sixth of the vertices.
+            Part(lantern, "Post", RenderShape.Cube, new Vector3(0f, -1.2f, 0.25f), new Vector3(0.14f, 1.6f, 0.14f), Steel);
+            Part(lantern, "Foot", RenderShape.Cube, new Vector3(0f, -1.95f, 0.25f), new Vector3(0.45f, 0.1f, 0.3f), Steel);
+            Part(lantern, "Cap", RenderShape.Cube, new Vector3(0f, 0.5f, 0f), new Vector3(0.42f, 0.1f, 0.3f), new Rgba(0.3f, 0.32f, 0.45f));
         }
     }
 

@@ -4,7 +4,6 @@ using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
-using BlobMuncher.Game.Shooter;
 using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;

@@ -68,6 +68,7 @@ public static class ZazozIvScene
 
         ZazozIvAudio.Build(scene, context);
         ZazozIvArt.Build(scene, context);
+        ZazozIvFeedback.Build(scene, context);
 
         // The timed activator shows the bosses in level order on its own clock, whatever the level.
         var bossTimer = scene.CreateObject("BossTimer", world.Field);

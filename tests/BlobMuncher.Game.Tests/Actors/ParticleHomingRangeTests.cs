@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Particles;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Actors;
 
 namespace BlobMuncher.Game.Tests.Actors;

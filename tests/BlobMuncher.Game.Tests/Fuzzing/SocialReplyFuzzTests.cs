@@ -2,11 +2,9 @@ using System.Globalization;
 using System.Text;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Logging;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Services;
 using BlobMuncher.Game.Tests.Services;
-using BlobMuncher.Tests.Support;
 
 namespace BlobMuncher.Game.Tests.Fuzzing;
 

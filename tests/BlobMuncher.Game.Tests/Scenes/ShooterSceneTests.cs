@@ -4,7 +4,6 @@ using BlobMuncher.Engine.Logging;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
-using BlobMuncher.Game;
 using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Shooter;

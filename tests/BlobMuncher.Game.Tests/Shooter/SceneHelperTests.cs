@@ -1,7 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Rendering;
-using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Shooter;
 
 namespace BlobMuncher.Game.Tests.Shooter;
