@@ -90,7 +90,7 @@ internal sealed partial class ZazozIvInterface
             "Click grown blobs before they reach your two red bases:\neach one that gets there costs 10 hit points.",
             "Every pop gives coins and experience; a full bar completes the level.",
             "Spend coins in the Shop on powers (fire them from the buttons\non the right) and on guards that shoot by themselves.",
-            "Esc pauses the game.  C shows a symbol for each colour.",
+            "Esc pauses the game; C shows a symbol for each colour.",
         ];
         float y = -84f;
         for (int i = 0; i < lines.Length; i++)
