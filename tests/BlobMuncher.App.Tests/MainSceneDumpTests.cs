@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "800b9365e0597f04ac5f041b5e0fb36945be9d9edef10556a12143c8ff44d112";
+    private const string RecordedHash = "251573e6ccb8e0e534ef0f544ddeeb5de79037b7633d34c65dd9d28f20f7c599";
 
     private const string Script = """
         { "steps": [
