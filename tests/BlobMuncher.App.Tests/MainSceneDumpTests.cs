@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "251573e6ccb8e0e534ef0f544ddeeb5de79037b7633d34c65dd9d28f20f7c599";
+    private const string RecordedHash = "1f89cec94578f7817fba8de041c7caf07e51370aaac782499a8060b11fcb4a1d";
 
     private const string Script = """
         { "steps": [

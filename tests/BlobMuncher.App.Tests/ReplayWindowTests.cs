@@ -6,6 +6,7 @@ namespace BlobMuncher.App.Tests;
 /// A window session played with real pointer clicks and key presses on an X server of the test's own,
 /// recorded by the game as every window run is, then played back headless: both end in the same state.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ReplayWindowTests
 {
     private const string Xdotool = "/usr/bin/xdotool";
@@ -24,9 +25,11 @@ public sealed class ReplayWindowTests
         using var server = PrivateXServer.Start();
         using var temp = new TempFolder();
         var data = temp.File("data");
+        // The game plays silently: the sound server's virtual microphone, which other tests listen to, hears the speakers.
+        var environment = new Dictionary<string, string>(server.Environment) { ["PULSE_SERVER"] = "unix:/nonexistent", ["ALSA_CONFIG_PATH"] = "/dev/null" };
         var windowDump = temp.File("window.json");
 
-        using (var game = AppProcess.Start(server.Environment, "--scene", scene, "--frames", "600", "--seed", "7", "--data-dir", data, "--dump", windowDump))
+        using (var game = AppProcess.Start(environment, "--scene", scene, "--frames", "600", "--seed", "7", "--data-dir", data, "--dump", windowDump))
         {
             var stderr = game.StandardError.ReadToEndAsync();
             var stdout = game.StandardOutput.ReadToEndAsync();
