@@ -41,10 +41,21 @@ internal sealed partial class ZazozIvInterface
         UIFactory.LabelOf(shooter)!.Color = new Rgba(0.15f, 0.1f, 0f);
         shooter.Bind(manager, nameof(GameManagerAI.Play));
         shooter.Bind(shooter.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
+        var saveReplay = MenuButton(menu, "SaveReplay", "Save replay", LeftHalf, 3);
+        saveReplay.Bind(() => SaveReplay(saveReplay));
         MenuButton(menu, "Quit", "Quit", RightHalf, 3, Danger).Bind(() => QuitConfirm.SetActive(true));
         var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -378f), isOn: true);
         lights.Changed += on => manager.LightsManager(on ? 1 : 0);
         return menu;
+    }
+
+    /// <summary>Saves the run so far as a replay named after the level and score; the button says how it went.</summary>
+    private void SaveReplay(Button button)
+    {
+        var saver = manager.Runtime.Services.Find<Engine.Replays.IRunSaver>();
+        string? saved = saver?.SaveRun($"level {manager.Level} score {manager.Score}");
+        var label = UIFactory.LabelOf(button);
+        if (label is not null) label.Text = saver is null ? "Not recorded" : saved is null ? "Not saved" : "Replay saved";
     }
 
     private static Button MenuButton(SceneObject menu, string name, string text, float x, int row, Rgba? color = null) =>
