@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "800b9365e0597f04ac5f041b5e0fb36945be9d9edef10556a12143c8ff44d112";
+    private const string RecordedHash = "e458c2765f1cc5152b6c41aede75ad6adf16e1b60f76c9e7f191196adde7431d";
 
     private const string Script = """
         { "steps": [
