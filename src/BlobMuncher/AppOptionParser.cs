@@ -206,7 +206,8 @@ public static class AppOptionParser
     private static string PngPath(string value)
     {
         NonEmpty("--screenshot-after", value);
-        return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new OptionException($"--screenshot-after: '{value}' must be a .png file.");
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--screenshot-after: '{value}' must be a .png file.");
+        return Directory.Exists(value) ? throw new OptionException($"--screenshot-after: '{value}' is a folder; give a file name.") : value;
     }
 
     private sealed class OptionException(string message) : Exception(message);

@@ -30,7 +30,20 @@ public static class WindowMode
         int code = options.Dump is { } dump ? HeadlessMode.WriteDump(host.Runtime, dump, Console.Out, Console.Error) : 0;
         recording.SaveOnExit(startedAt);
         window.Close();
-        return code;
+        return code == 0 && ScreenshotMissing(options, window, startedAt) ? Program.ExitFailed : code;
+    }
+
+    /// <summary>
+    /// Whether a run that drew its --screenshot-after frames ended without the picture on the disk (the
+    /// write failed and the log says why), so a script never takes that run for a success.
+    /// </summary>
+    private static bool ScreenshotMissing(AppOptions options, DesktopHost window, DateTime startedAt)
+    {
+        if (options.ScreenshotFile is not { } file || window.FramesDrawn < (options.ScreenshotAfterFrames ?? 0)) return false;
+        // Some file systems stamp to the second; a second's slack keeps a fresh picture fresh.
+        if (File.Exists(file) && File.GetLastWriteTime(file) >= startedAt.AddSeconds(-1)) return false;
+        Console.Error.WriteLine($"BlobMuncher: --screenshot-after: the screenshot could not be written to '{file}'.");
+        return true;
     }
 
     /// <summary>Plays a replay in the window with a playback bar; with --dump, writes the end state and quits at its end.</summary>

@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "800b9365e0597f04ac5f041b5e0fb36945be9d9edef10556a12143c8ff44d112";
+    private const string RecordedHash = "1f89cec94578f7817fba8de041c7caf07e51370aaac782499a8060b11fcb4a1d";
 
     private const string Script = """
         { "steps": [

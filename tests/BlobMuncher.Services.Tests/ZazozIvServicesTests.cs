@@ -94,7 +94,7 @@ public sealed class ZazozIvServicesTests : IDisposable
 
         var opened = Assert.Single(links.Opened);
         Assert.Equal(Uri.UriSchemeHttps, opened.Scheme);
-        Assert.Contains(log.At(LogLevel.Info), e => e.Message.StartsWith("Banner advert opened ", StringComparison.Ordinal));
+        Assert.Contains(log.At(LogLevel.Info), e => e.Message.StartsWith("Banner advert pressed: opening https://", StringComparison.Ordinal));
     }
 
     [Theory]

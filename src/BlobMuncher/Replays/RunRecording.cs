@@ -43,12 +43,15 @@ public sealed class RunRecording : IRunSaver
 
     public Replay Snapshot() => recorder.ToReplay(BuildIdentity.Current, options, files);
 
-    /// <summary>Saves the run so far as "replays/saved/&lt;name&gt;.bmreplay"; returns the path, or null if it could not be written.</summary>
+    /// <summary>
+    /// Saves the run so far as "replays/saved/&lt;name&gt; &lt;date-time&gt;.bmreplay" (the name made safe for a
+    /// file name); returns the path, or null if it could not be written.
+    /// </summary>
     public string? SaveRun(string name)
     {
         var safe = string.Concat(name.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' or ' ' ? c : '_')).Trim();
         if (safe.Length == 0) safe = "run";
-        var path = Path.Combine(Folder, "saved", safe + FileExtension);
+        var path = Path.Combine(Folder, "saved", $"{safe} {DateTime.Now:yyyyMMdd-HHmmss}{FileExtension}");
         return Write(path) ? path : null;
     }
 
