@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "1f89cec94578f7817fba8de041c7caf07e51370aaac782499a8060b11fcb4a1d";
+    private const string RecordedHash = "b1d71714d7e287aff3ccbf2c9b8cf0718aa17196193a7a6b8dc3db49e9de424a";
 
     private const string Script = """
         { "steps": [

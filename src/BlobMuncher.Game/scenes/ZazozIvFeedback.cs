@@ -40,7 +40,8 @@ internal static class ZazozIvFeedback
 
     private static FloatingNumbers Numbers(ZazozIvContext context)
     {
-        var group = UIFactory.Group(context.Canvas, "FloatingNumbers", Anchor.Stretch, Vector2.Zero).SceneObject;
+        // Under the head-up display's root, so the numbers stay under the dimmer and the panels over the game.
+        var group = UIFactory.Group(context.Hud, "FloatingNumbers", Anchor.Stretch, Vector2.Zero).SceneObject;
         var numbers = group.AddComponent<FloatingNumbers>();
         numbers.View = context.Camera.GetComponent<Camera>();
         for (int i = 0; i < FloatingLabels; i++)
