@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "3a8625aeccda4a62da7e9f14b3da262bcda2b95f956419d9d47b9f5352373cd0";
+    private const string RecordedHash = "2c5b032cdba41c390b4aa0ebd1508ea52d747c857642a9addfeb705ddf12c78f";
 
     private const string Script = """
         { "steps": [
