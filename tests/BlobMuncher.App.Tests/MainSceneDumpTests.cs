@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "2c5b032cdba41c390b4aa0ebd1508ea52d747c857642a9addfeb705ddf12c78f";
+    private const string RecordedHash = "6a7b96b49e35547537c966c67b95024850c73d145b7d28b30bc6f12ab66325a3";
 
     private const string Script = """
         { "steps": [
