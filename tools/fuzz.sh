@@ -1,17 +1,17 @@
 #!/usr/bin/env bash
-# The readers' fuzz tests, run long: the same tests the suite runs with a fixed seed and a few hundred
-# inputs each, here with ITERATIONS inputs (default 50000) from SEED (default: a new one each run).
-# A failure names the input (base64) that broke the reader; rerun with its seed to repeat it.
-# Usage: tools/fuzz.sh [ITERATIONS] [SEED]
+# The readers' fuzz tests, run long: the same tests the suite runs with a fixed seed, here with SCALE
+# times as many inputs each (default 20) from SEED (default: a new one each run). A failure names the
+# input (base64) that broke the reader; rerun with its seed to repeat it.
+# Usage: tools/fuzz.sh [SCALE] [SEED]
 set -uo pipefail
 cd "$(dirname "$0")/.."
-iterations=${1:-50000}
+scale=${1:-20}
 seed=${2:-$RANDOM}
-echo "fuzz: $iterations inputs per reader, seed $seed"
+echo "fuzz: $scale times the suite's inputs per reader, seed $seed"
 start=$(date +%s)
 failed=0
 for project in Engine Services Game; do
-  BLOBMUNCHER_FUZZ_ITERATIONS=$iterations BLOBMUNCHER_FUZZ_SEED=$seed \
+  BLOBMUNCHER_FUZZ_SCALE=$scale BLOBMUNCHER_FUZZ_SEED=$seed \
     dotnet test "tests/BlobMuncher.$project.Tests" -c Release --filter "FullyQualifiedName~Fuzzing" \
     --logger "console;verbosity=normal" 2>&1 | grep -E '^\s+(Passed|Failed) |Error Message|for [A-Za-z0-9+/=]+ \(' || true
   [ "${PIPESTATUS[0]}" -eq 0 ] || failed=1

@@ -33,6 +33,9 @@ public sealed class AppHost : IDisposable
 
     public SettingsFile Settings { get; private init; } = null!;
 
+    /// <summary>The seed the run's random source started from (given, or taken from the clock).</summary>
+    public ulong Seed { get; private init; }
+
     /// <param name="options">The parsed command line.</param>
     /// <param name="console">Where log lines are shown; standard error when null.</param>
     /// <param name="extraSinks">More log sinks (tests read an in-memory one).</param>
@@ -56,15 +59,16 @@ public sealed class AppHost : IDisposable
         if (fileLog is not null) sinks.Add(fileLog);
         sinks.AddRange(extraSinks);
         var settings = SettingsFile.InFolder(dataFolder);
+        ulong seed = options.Seed ?? DefaultSeed(options);
         var runtime = new GameRuntime(new RuntimeOptions
         {
-            Seed = options.Seed ?? DefaultSeed(options),
+            Seed = seed,
             SettingsBackend = settings,
             LogSinks = sinks,
         });
         if (fileLogProblem is not null) runtime.Log.Warning($"The log file in '{dataFolder}' could not be opened ({fileLogProblem}); logging to the console only.");
 
-        var host = new AppHost(options, dataFolder, runtime, fileLog) { Settings = settings };
+        var host = new AppHost(options, dataFolder, runtime, fileLog) { Settings = settings, Seed = seed };
         SceneCatalog.RegisterAll(runtime.Scenes);
         host.RegisterServices();
         return host;

@@ -24,7 +24,8 @@ public static class AppOptionParser
         new("--seed", ["S"], "Seed of the random source (default 1 headless, from the clock in the window).", (o, v) => o with { Seed = Seed(v[0]) }),
         new("--data-dir", ["DIR"], $"Keep settings, log and service files in DIR (also: {Engine.Settings.DataFolder.EnvironmentVariable}).", (o, v) => o with { DataDir = NonEmpty("--data-dir", v[0]) }),
         new("--script", ["FILE"], "Play a JSON scenario during a headless run.", (o, v) => o with { Script = ExistingFile("--script", v[0]) }),
-        new("--dump", ["FILE|-"], "After a headless run, write the scene as JSON to FILE ('-': standard output).", (o, v) => o with { Dump = NonEmpty("--dump", v[0]) }),
+        new("--dump", ["FILE|-"], "After a headless run (or a window run that ends by --frames), write the scene as JSON to FILE ('-': standard output).", (o, v) => o with { Dump = NonEmpty("--dump", v[0]) }),
+        new("--replay", ["FILE"], "Play a recorded run back: in the window, or as fast as it goes with --headless.", (o, v) => o with { Replay = ExistingFile("--replay", v[0]) }),
         new("--fullscreen", [], "Open the window full screen.", (o, _) => o with { Fullscreen = true }),
         new("--width", ["W"], "Window width in pixels (default 1280).", (o, v) => o with { Width = WholeNumber("--width", v[0], 160, 16384) }),
         new("--height", ["H"], "Window height in pixels (default 720).", (o, v) => o with { Height = WholeNumber("--height", v[0], 120, 16384) }),
@@ -122,11 +123,20 @@ public static class AppOptionParser
 
     private static void CheckCombinations(AppOptions o)
     {
-        if (o.Headless && o.Frames is null) throw new OptionException("--headless needs --frames N (how many frames to run).");
+        if (o.Headless && o.Frames is null && o.Replay is null) throw new OptionException("--headless needs --frames N (how many frames to run).");
+        if (o.Replay is not null)
+        {
+            // A replay brings its own seed, scene, frames and stand-in answers.
+            if (o.Script is not null) throw new OptionException("--script cannot be used with --replay (the replay holds the run's input).");
+            if (o.Seed is not null) throw new OptionException("--seed cannot be used with --replay (the replay holds the run's seed).");
+            if (o.Scene is not null) throw new OptionException("--scene cannot be used with --replay (the replay holds the run's scene).");
+            if (o.Frames is not null) throw new OptionException("--frames cannot be used with --replay (the replay holds the run's frames).");
+        }
         if (!o.Headless)
         {
             if (o.Script is not null) throw new OptionException("--script works only with --headless.");
-            if (o.Dump is not null) throw new OptionException("--dump works only with --headless.");
+            // A window run writes its dump when it ends by itself: after --frames frames or at a replay's end.
+            if (o.Dump is not null && o.Frames is null && o.Replay is null) throw new OptionException("--dump works only with --headless.");
         }
         if (o.MicFile is not null && o.MicTone is not null) throw new OptionException("--mic-file and --mic-tone cannot be used together; choose one microphone.");
     }
@@ -194,7 +204,8 @@ public static class AppOptionParser
     private static string PngPath(string value)
     {
         NonEmpty("--screenshot-after", value);
-        return value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? value : throw new OptionException($"--screenshot-after: '{value}' must be a .png file.");
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new OptionException($"--screenshot-after: '{value}' must be a .png file.");
+        return Directory.Exists(value) ? throw new OptionException($"--screenshot-after: '{value}' is a folder; give a file name.") : value;
     }
 
     private sealed class OptionException(string message) : Exception(message);

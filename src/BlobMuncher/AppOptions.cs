@@ -32,6 +32,9 @@ public sealed record AppOptions
     /// <summary>A scenario file (JSON) played during a headless run.</summary>
     public string? Script { get; init; }
 
+    /// <summary>A replay file to play back (in the window, or as fast as it goes with --headless).</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Where the headless run writes its scene dump: a file path, or "-" for standard output.</summary>
     public string? Dump { get; init; }
 

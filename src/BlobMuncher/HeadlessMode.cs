@@ -16,6 +16,7 @@ public static class HeadlessMode
 
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr)
     {
+        if (options.Replay is not null) return RunReplay(options, stdout, stderr);
         int frames = options.Frames ?? throw new ArgumentException("Headless mode needs a frame count.", nameof(options));
         if (!AppHost.TryCheckScene(options, out var sceneError)) return Refuse(stderr, sceneError);
 
@@ -55,23 +56,29 @@ public static class HeadlessMode
         else runner.Run(frames, options.FrameTime);
 
         if (options.Dump is null) return 0;
+        return WriteDump(host.Runtime, options.Dump, stdout, stderr);
+    }
+
+    /// <summary>Writes the scene dump to <paramref name="dump"/> ("-": standard output); a failed write is one line and exit code 1.</summary>
+    internal static int WriteDump(Engine.Core.GameRuntime runtime, string dump, TextWriter stdout, TextWriter stderr)
+    {
         try
         {
-            if (options.Dump == "-")
+            if (dump == "-")
             {
-                stdout.Write(SceneDump.ToJson(host.Runtime));
+                stdout.Write(SceneDump.ToJson(runtime));
                 stdout.Flush();
             }
             else
             {
-                using var file = new FileStream(options.Dump, FileMode.Create, FileAccess.Write, FileShare.Read);
-                SceneDump.Write(host.Runtime, file);
+                using var file = new FileStream(dump, FileMode.Create, FileAccess.Write, FileShare.Read);
+                SceneDump.Write(runtime, file);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only the write can find out that a device is full or a system file takes no text.
-            string target = options.Dump == "-" ? "standard output" : $"'{options.Dump}'";
+            string target = dump == "-" ? "standard output" : $"'{dump}'";
             stderr.WriteLine($"BlobMuncher: --dump: the scene could not be written to {target}: {e.Message}");
             return Program.ExitFailed;
         }
@@ -79,7 +86,7 @@ public static class HeadlessMode
     }
 
     /// <summary>What keeps the dump from being written to <paramref name="path"/>, as far as can be known before the run; null when nothing does.</summary>
-    private static string? CheckDumpPath(string path)
+    internal static string? CheckDumpPath(string path)
     {
         if (Directory.Exists(path)) return $"'{path}' is a folder; give a file name.";
         var folder = Path.GetDirectoryName(Path.GetFullPath(path));
@@ -94,6 +101,30 @@ public static class HeadlessMode
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return $"'{path}' cannot be written: {e.Message}";
+        }
+    }
+
+    /// <summary>Plays a replay's frames as fast as they go, then writes the dump as a recorded-frames run would.</summary>
+    private static int RunReplay(AppOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        if (options.Dump is { } dumpPath && dumpPath != "-" && CheckDumpPath(dumpPath) is { } dumpProblem)
+            return Refuse(stderr, $"--dump: {dumpProblem}");
+        if (!Replays.ReplayRun.TryOpen(options.Replay!, options, out var run, out var problem)) return Refuse(stderr, $"--replay: {problem}");
+        using (run)
+        {
+            using var host = AppHost.Create(run!.Options, stderr);
+            MicrophoneSetup.AddVirtual(run.Options, host.Runtime);
+            var player = run.Begin(host);
+            try
+            {
+                while (!host.Runtime.QuitRequested && player.TryPlayFrame(host.Runtime.Input, out float dt)) host.Runtime.RunFrame(dt);
+            }
+            catch (Engine.Replays.ReplayException e)
+            {
+                stderr.WriteLine($"BlobMuncher: --replay: {e.Message}");
+                return Program.ExitFailed;
+            }
+            return options.Dump is null ? 0 : WriteDump(host.Runtime, options.Dump, stdout, stderr);
         }
     }
 

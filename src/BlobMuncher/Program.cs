@@ -42,6 +42,7 @@ public static class Program
         if (options.BenchDraw is { } bench) return DrawBench.Run(options, bench.Spheres, bench.Particles, Console.Out);
         if (options.BenchShooter is { } bullets) return ShooterBench.Run(options, bullets, Console.Out);
 
+        if (options.Replay is not null) return WindowMode.RunReplay(options);
         if (!AppHost.TryCheckScene(options, out var sceneError))
         {
             Console.Error.WriteLine($"BlobMuncher: {sceneError}");

@@ -6,9 +6,10 @@ namespace BlobMuncher.App.Tests;
 /// <summary>The main scene run headless by the app, with a scripted player who pops every grown blob.</summary>
 public sealed class BlobScenarioTests : IDisposable
 {
-    // Two and a half minutes of play at 120 frames a second: one tap per frame is then quick enough to
-    // catch grown blobs that come out from behind the fresh ones crowding the middle.
-    private const int Frames = 18000;
+    // Five minutes of play at 120 frames a second (the first level comes slowly, so that a new player has
+    // time to learn it): one tap per frame is quick enough to catch grown blobs that come out from behind
+    // the fresh ones crowding the middle.
+    private const int Frames = 36000;
     private const string FrameTime = "0.0083333";
 
     private readonly TempFolder temp = new();

@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "6a7b96b49e35547537c966c67b95024850c73d145b7d28b30bc6f12ab66325a3";
+    private const string RecordedHash = "ae4b38404963a7780d886c0a38b36eb9904080a27100f12984608cf34a33bd2c";
 
     private const string Script = """
         { "steps": [

@@ -106,4 +106,25 @@ public sealed class PathOptionTests
         Assert.False(AppOptionParser.TryParse(["--mic-file", temp.File("folder.wav")], out _, out var folderError));
         Assert.Contains("is a folder", folderError);
     }
+
+    [Fact]
+    public void A_screenshot_path_that_is_a_folder_is_refused_when_the_option_is_parsed()
+    {
+        using var temp = new TempFolder();
+        Directory.CreateDirectory(temp.File("shot.png"));
+        Assert.False(AppOptionParser.TryParse(["--screenshot-after", "3", temp.File("shot.png")], out _, out var error));
+        Assert.Equal($"--screenshot-after: '{temp.File("shot.png")}' is a folder; give a file name.", error);
+    }
+
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_ends_the_window_run_with_exit_code_1()
+    {
+        using var server = PrivateXServer.Start();
+        using var temp = new TempFolder();
+
+        var (code, _, stderr) = AppProcess.Run(server.Environment, "--screenshot-after", "3", "/proc/version.png", "--data-dir", temp.Path);
+
+        Assert.Equal(Program.ExitFailed, code);
+        Assert.Contains("BlobMuncher: --screenshot-after: the screenshot could not be written to '/proc/version.png'.", stderr);
+    }
 }

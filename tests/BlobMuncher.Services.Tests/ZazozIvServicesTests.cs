@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Devices;
 using BlobMuncher.Engine.Logging;
 using BlobMuncher.Engine.UI;
 using BlobMuncher.Game.Game;
@@ -80,5 +81,49 @@ public sealed class ZazozIvServicesTests : IDisposable
         var screen = runtime.Scene.Find(PlayGamesScreen.LeaderboardObjectName)!.GetComponent<PlayGamesScreen>()!;
         Assert.Contains(screen.Lines, line => line.EndsWith(" 321"));
         Assert.Empty(log.At(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_press_on_the_banner_opens_the_games_page_through_the_safe_link_opener()
+    {
+        var links = new RecordingLinkOpener(runtime.Log);
+        runtime.Services.Register<ILinkOpener>(links);
+        Run(1.5f);
+        var banner = runtime.Scene.Find("AdvertBanner")!.FindChild("Strip")!;
+        banner.GetComponent<Button>()!.Click();
+
+        var opened = Assert.Single(links.Opened);
+        Assert.Equal(Uri.UriSchemeHttps, opened.Scheme);
+        Assert.Contains(log.At(LogLevel.Info), e => e.Message.StartsWith("Banner advert pressed: opening https://", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    [InlineData(2560, 1080)]
+    [InlineData(720, 1280)]
+    public void The_recording_overlay_stays_clear_of_the_pause_screen_and_the_top_buttons(int width, int height)
+    {
+        runtime.Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        Run(1.5f);
+        manager.StartPlay();
+        ButtonAt("MenuPanel/PlayGamesPanel/RecordButton").Click();
+        Run(0.5f);
+        var overlay = runtime.Scene.Find(CaptureOverlay.ObjectName)!.FindChild("Panel")!.GetComponent<RectPlacement>()!.ScreenRect;
+        string[] others = ["ShopButton", "PauseButton", "ScorePanel", "SpawnerButton"];
+        foreach (var name in others) Assert.False(Overlaps(overlay, Rect(name)), $"the overlay {overlay} covers {name} {Rect(name)}");
+
+        runtime.Scene.FindIncludingInactive("PauseButton")!.GetComponent<Button>()!.Click();
+        Run(0.1f);
+        foreach (var name in new[] { "MenuPanel", "PlayGamesPanel", "FacebookPanel" })
+            Assert.False(Overlaps(overlay, Rect(name)), $"the overlay {overlay} covers {name} {Rect(name)}");
+    }
+
+    private ScreenRect Rect(string name) => runtime.Scene.Find(name)!.GetComponent<RectPlacement>()!.ScreenRect;
+
+    private static bool Overlaps(ScreenRect a, ScreenRect b)
+    {
+        var both = a.Intersect(b);
+        return both.Width > 0f && both.Height > 0f;
     }
 }

@@ -7,11 +7,12 @@ namespace BlobMuncher.Tests.Support;
 /// Inputs for the readers' fuzz tests: valid examples mutated at random (bytes flipped, cut, repeated,
 /// tokens of the kind that broke readers before spliced in) and now and then pure noise, all from one
 /// seed so a failure repeats. The suite runs a short fixed-seed pass; tools/fuzz.sh sets
-/// BLOBMUNCHER_FUZZ_ITERATIONS and BLOBMUNCHER_FUZZ_SEED for a longer one.
+/// BLOBMUNCHER_FUZZ_SCALE (how many times the suite's count of inputs) and BLOBMUNCHER_FUZZ_SEED for a
+/// longer one.
 /// </summary>
 internal sealed class Fuzzer
 {
-    public const string IterationsVariable = "BLOBMUNCHER_FUZZ_ITERATIONS";
+    public const string ScaleVariable = "BLOBMUNCHER_FUZZ_SCALE";
     public const string SeedVariable = "BLOBMUNCHER_FUZZ_SEED";
 
     private static readonly string[] Tokens =
@@ -27,9 +28,11 @@ internal sealed class Fuzzer
 
     public Fuzzer(int seed) => random = new Random(seed);
 
-    /// <summary>Iterations of one fuzz test: <paramref name="normal"/> in the suite, more when the long run asks.</summary>
+    /// <summary>Iterations of one fuzz test: <paramref name="normal"/> in the suite, that many times the scale in the long run.</summary>
     public static int Iterations(int normal) =>
-        int.TryParse(Environment.GetEnvironmentVariable(IterationsVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : normal;
+        int.TryParse(Environment.GetEnvironmentVariable(ScaleVariable), NumberStyles.None, CultureInfo.InvariantCulture, out int scale) && scale > 0
+            ? (int)Math.Min(int.MaxValue, (long)normal * scale)
+            : normal;
 
     /// <summary>The seed of this run: fixed in the suite, chosen by the long run.</summary>
     public static int Seed(int normal) =>

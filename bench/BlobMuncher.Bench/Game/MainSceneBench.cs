@@ -37,11 +37,18 @@ public class MainSceneBench
     [Params("steady", "live", "particles")]
     public string Mode = "steady";
 
+    // "live particles" (not one of the benchmark's rows) is live play with the 50,000 particles, for the
+    // quick minute of play that counts collections.
+    private bool Live => Mode.StartsWith("live", StringComparison.Ordinal);
+
+    private bool WithParticles => Mode.EndsWith("particles", StringComparison.Ordinal);
+
     private GameRuntime runtime = null!;
     private GameManagerAI manager = null!;
     private GameRandom random = null!;
     private int serial;
     private ParticleSystem fire = null!;
+    private Particle[]? fill;
     private readonly BlobKernel kernel = new();
     private readonly List<SceneObject> blobs = new();
 
@@ -66,7 +73,7 @@ public class MainSceneBench
         manager.FireTime = 1e9f;
         manager.FireOn();
         fire = manager.FirePowerPrefab!.GetComponent<ParticleSystem>()!;
-        if (Mode == "particles")
+        if (WithParticles)
         {
             fire.MaxParticles = LiveParticles;
             fire.Collision.DiesOnHit = false;
@@ -80,16 +87,16 @@ public class MainSceneBench
     [IterationSetup]
     public void BeforeIteration()
     {
-        if (Mode == "live") TopUp();
+        if (Live) TopUp();
         Scatter();
-        if (Mode == "particles") FillParticles();
+        if (WithParticles) FillParticles();
         LoadKernel();
     }
 
     /// <summary>Fills the Fire system to its limit with long-lived particles spread over the field.</summary>
     private void FillParticles()
     {
-        var particles = new Particle[LiveParticles];
+        var particles = fill ??= new Particle[LiveParticles];
         for (int i = 0; i < particles.Length; i++)
         {
             particles[i] = new Particle
@@ -146,7 +153,7 @@ public class MainSceneBench
         {
             var at = new Vector3(random.Range(-16f, 16f), random.Range(-9f, 9f), 0f);
             var blob = scene.Clone(template, at, Quaternion.Identity).GetComponent<ColorChanger>()!;
-            if (Mode != "live") blob.ColorName = [.. blob.ColorName.Select(n => $"{n}#{serial}")];
+            if (!Live) blob.ColorName = [.. blob.ColorName.Select(n => $"{n}#{serial}")];
             serial++;
         }
     }

@@ -68,6 +68,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The engine's quit path, run once when the loop ends; <see cref="GameRuntime.Shutdown"/> unless the app gives its own.</summary>
     public Action? ShutdownAction { get; set; }
 
+    /// <summary>
+    /// Runs the engine's part of a frame instead of one <see cref="GameRuntime.RunFrame"/> with the measured
+    /// time (given as the argument): a replay runs its recorded frames here, none while paused, several when fast.
+    /// </summary>
+    public Action<float>? RunEngineFrame { get; set; }
+
     /// <summary>Fixed frame time for reproducible runs (tests, screenshots); null measures the real time.</summary>
     public float? FixedFrameTime { get; set; }
 
@@ -79,7 +85,7 @@ public sealed class DesktopHost : IDisposable
         IsOpen = true;
         DesktopWindow.DrainLibraryLog(runtime.Log);
         runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        input = new DesktopInput(runtime.Input);
+        input = new DesktopInput(options.FeedsEngineInput ? runtime.Input : new Engine.Input.InputState());
         drawer = new FrameDrawer(runtime);
         speakers = new SpeakerOutput(AudioMixer.DefaultSampleRate, AudioMixer.OutputChannels);
         if (!options.NoSound) speakers.Open(runtime.Log);
@@ -119,7 +125,8 @@ public sealed class DesktopHost : IDisposable
         float measured = Raylib.GetFrameTime();
         float dt = FixedFrameTime ?? FrameClock.Clamp(measured, options.MaxFrameTime);
         long t0 = Stopwatch.GetTimestamp();
-        runtime.RunFrame(dt);
+        if (RunEngineFrame is { } runEngine) runEngine(dt);
+        else runtime.RunFrame(dt);
         long t1 = Stopwatch.GetTimestamp();
         ApplyFrameRate();
         FeedSpeakers();
@@ -199,14 +206,24 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>A target set by the components is honoured with VSync off; without one VSync paces the frames.</summary>
+    /// <summary>
+    /// A target set by the components is honoured with VSync off. Without one VSync paces the frames, and a
+    /// cap at the monitor's refresh rate (60 when it reports none) stands behind it: a display without
+    /// VSync (a virtual one, some drivers) would otherwise run the game as fast as the processor goes.
+    /// </summary>
     private void ApplyFrameRate()
     {
         int target = options.Uncapped ? 0 : Math.Max(0, runtime.Time.TargetFrameRate);
         if (target == appliedTargetFrameRate) return;
         appliedTargetFrameRate = target;
-        Raylib.SetTargetFPS(target);
-        if (target > 0 || options.Uncapped) Raylib.ClearWindowState(ConfigFlags.VSyncHint);
-        else Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        if (target > 0 || options.Uncapped)
+        {
+            Raylib.SetTargetFPS(target);
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            return;
+        }
+        int refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 500 ? refresh : 60);
+        Raylib.SetWindowState(ConfigFlags.VSyncHint);
     }
 }

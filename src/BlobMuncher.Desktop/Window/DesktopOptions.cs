@@ -25,6 +25,12 @@ public sealed class DesktopOptions
     /// <summary>Keep the window hidden (tests that only need a drawing surface).</summary>
     public bool Hidden { get; init; }
 
+    /// <summary>
+    /// Whether the window's keys, pointer and pad reach the engine. Off while a replay plays: its recorded
+    /// input drives the game, and the window's own keys (F12, Alt+Enter) still work.
+    /// </summary>
+    public bool FeedsEngineInput { get; init; } = true;
+
     /// <summary>Skip opening the sound device (tests; the game then plays silently as without a device).</summary>
     public bool NoSound { get; init; }
 

@@ -24,9 +24,23 @@ public static class DesktopWindow
             var flags = ConfigFlags.ResizableWindow;
             if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
             Raylib.SetConfigFlags(flags);
-            LibraryTrace.WhileOpening(
-                why => ReportFailedStart(options, $"The window could not be opened: {why}."),
-                () => Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title));
+            // The window library keeps its own F12 screenshot and Ctrl+F12 recording (compiled in, no switch)
+            // in the folder that is current when the window opens. That folder is a scratch one of ours for
+            // the moment of opening, so those files never land where the player started the game; the game's
+            // own F12 screenshot goes to the pictures folder.
+            string current = Directory.GetCurrentDirectory();
+            string scratch = Path.Combine(Path.GetTempPath(), "blobmuncher-window-captures");
+            bool moved = TrySetCurrent(scratch);
+            try
+            {
+                LibraryTrace.WhileOpening(
+                    why => ReportFailedStart(options, $"The window could not be opened: {why}."),
+                    () => Raylib.InitWindow(options.Width, options.Height, DesktopOptions.Title));
+            }
+            finally
+            {
+                if (moved) Directory.SetCurrentDirectory(current);
+            }
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way out of the window.
@@ -52,5 +66,19 @@ public static class DesktopWindow
         if (!IsOpen) return;
         IsOpen = false;
         Raylib.CloseWindow();
+    }
+
+    private static bool TrySetCurrent(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 }

@@ -34,29 +34,9 @@ public sealed class AudioSystem : SceneSystem
         sources.Add(source);
     }
 
-    internal void Remove(SoundSource source)
-    {
-        int slot = source.Slot;
-        if (slot < 0 || slot >= sources.Count || sources[slot] != source) return;
-        sources[slot] = null;
-        source.Slot = -1;
-        holes++;
-    }
+    internal void Remove(SoundSource source) => SlotLists.RemoveLeavingHole(sources, source, ref source.Slot, ref holes);
 
-    private void CloseHoles()
-    {
-        if (holes == 0) return;
-        holes = 0;
-        int write = 0;
-        for (int read = 0; read < sources.Count; read++)
-        {
-            var source = sources[read];
-            if (source is null) continue;
-            source.Slot = write;
-            sources[write++] = source;
-        }
-        sources.RemoveRange(write, sources.Count - write);
-    }
+    private void CloseHoles() => SlotLists.CloseHoles(sources, ref holes, static (s, slot) => s.Slot = slot);
 
     protected internal override void AfterFrame(float deltaTime) => Mix(Scene.Runtime.Time.UnscaledDeltaTime);
 

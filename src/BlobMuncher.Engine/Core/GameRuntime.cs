@@ -35,6 +35,9 @@ public sealed class GameRuntime
 
     public InputState Input { get; } = new();
 
+    /// <summary>Records the run for replaying: told each frame's time as the frame starts; null when not recording.</summary>
+    public Replays.ReplayRecorder? Recorder { get; set; }
+
     public SettingsStore Settings { get; }
 
     public SceneDirector Scenes { get; }
@@ -81,6 +84,7 @@ public sealed class GameRuntime
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        Recorder?.FrameStarting(deltaTime, Input);
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();
         var scene = Scene;

@@ -36,7 +36,20 @@ public sealed class InputState
     public InputBindings Bindings { get; set; } = InputBindings.Defaults();
 
     /// <summary>Screen size in pixels, set by the driver; the UI and cameras use it.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public Vector2 ScreenSize
+    {
+        get => screenSize;
+        set
+        {
+            if (screenSize != value) Observer?.ScreenSizeChanged(value);
+            screenSize = value;
+        }
+    }
+
+    private Vector2 screenSize = new(1280, 720);
+
+    /// <summary>Told of every feeding call as it happens (a run's recorder); null when nobody listens.</summary>
+    public IInputObserver? Observer { get; set; }
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -57,37 +70,50 @@ public sealed class InputState
 
     public void PressKey(KeyCode key)
     {
+        Observer?.KeyChanged(key, down: true);
         keysHeld[(int)key] = true;
         keysDownPending[(int)key] = true;
     }
 
     public void ReleaseKey(KeyCode key)
     {
+        Observer?.KeyChanged(key, down: false);
         keysHeld[(int)key] = false;
         keysUpPending[(int)key] = true;
     }
 
     public void PressPointer(PointerButton button)
     {
+        Observer?.PointerButtonChanged(button, down: true);
         pointerHeld[(int)button] = true;
         pointerDownPending[(int)button] = true;
     }
 
     public void ReleasePointer(PointerButton button)
     {
+        Observer?.PointerButtonChanged(button, down: false);
         pointerHeld[(int)button] = false;
         pointerUpPending[(int)button] = true;
     }
 
-    public void MovePointer(Vector2 screenPosition) => pendingPointer = screenPosition;
+    public void MovePointer(Vector2 screenPosition)
+    {
+        Observer?.PointerMoved(screenPosition);
+        pendingPointer = screenPosition;
+    }
 
-    public void Scroll(float amount) => pendingScroll += amount;
+    public void Scroll(float amount)
+    {
+        Observer?.Scrolled(amount);
+        pendingScroll += amount;
+    }
 
     /// <summary>Replaces the touches seen in the next frame.</summary>
     public void SetTouches(IEnumerable<Touch> current)
     {
         pendingTouches.Clear();
         pendingTouches.AddRange(current);
+        Observer?.TouchesSet(pendingTouches);
     }
 
     /// <summary>Called by the runtime at the start of a frame.</summary>

@@ -66,19 +66,5 @@ internal sealed class TagIndex
         list.Items.Add(obj);
     }
 
-    private static void Close(TagList list)
-    {
-        if (list.Holes == 0) return;
-        list.Holes = 0;
-        var items = list.Items;
-        int write = 0;
-        for (int read = 0; read < items.Count; read++)
-        {
-            var obj = items[read];
-            if (obj is null) continue;
-            obj.TagSlot = write;
-            items[write++] = obj;
-        }
-        items.RemoveRange(write, items.Count - write);
-    }
+    private static void Close(TagList list) => SlotLists.CloseHoles(list.Items, ref list.Holes, static (obj, slot) => obj.TagSlot = slot);
 }

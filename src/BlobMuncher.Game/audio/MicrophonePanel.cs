@@ -153,7 +153,13 @@ public sealed class MicrophonePanel : Component
         nextReadout = 0;
     }
 
-    public void Back() => Scenes.Load(BackScene);
+    public void Back()
+    {
+        // Through the scene loader, as every back and menu button goes.
+        var loader = GetComponent<Util.changeScene>() ?? SceneObject.AddComponent<Util.changeScene>();
+        loader.sceneName = BackScene;
+        loader.button();
+    }
 
     private SoundSource? GetSource(MicInput mic) => mic.GetComponent<SoundSource>();
 

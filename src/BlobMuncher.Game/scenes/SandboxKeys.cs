@@ -1,17 +1,28 @@
 using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Actors;
+using BlobMuncher.Game.Util;
 
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
 /// The sandbox's keys: S and G press the touch spawner's <c>Spawn()</c> and <c>GroundTouchSpawner()</c>
 /// buttons (they clone where the pointer is, so they are keys rather than on-screen buttons), M or
-/// Escape go back to the menu (the first scene in the list).
+/// Escape go back to the menu through the scene loader <see cref="MenuLoader"/>.
 /// </summary>
 public sealed class SandboxKeys : Component
 {
     public instantiateonmouseclick? Spawner;
+
+    /// <summary>The loader of the way back to the menu (made on this object if the scene gives none).</summary>
+    public changeScene? MenuLoader;
+
+    protected override void OnCreated()
+    {
+        if (MenuLoader is not null) return;
+        MenuLoader = SceneObject.AddComponent<changeScene>();
+        MenuLoader.sceneName = GameNames.MenuScene;
+    }
 
     protected override void OnFrame()
     {
@@ -20,5 +31,5 @@ public sealed class SandboxKeys : Component
         if (Input.GetKeyDown(KeyCode.Escape) || Input.GetKeyDown(KeyCode.M)) BackToMenu();
     }
 
-    public void BackToMenu() => Scenes.Load(0);
+    public void BackToMenu() => MenuLoader?.button();
 }

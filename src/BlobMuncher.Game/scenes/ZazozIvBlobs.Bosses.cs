@@ -10,15 +10,42 @@ namespace BlobMuncher.Game.Scenes;
 
 public static partial class ZazozIvBlobs
 {
+    /// <summary>Where the spikes' tips reach, in the boss's own units: a press anywhere on what is drawn hits it.</summary>
+    internal const float BossReach = 0.5f + SpikeSize * 0.7072f;
+
+    private const float SpikeSize = 0.22f;
+
+    /// <summary>
+    /// The loop the bosses fly (see <see cref="BossRoute"/>): from the top a swoop at the left base, out
+    /// past it to the side, back up over the field, a swoop at the right base, out to the other side, and
+    /// up again. The points stay below the boss's hit-point panel and clear of the power buttons.
+    /// </summary>
+    private static List<SceneObject> BossLoop(Scene scene, ZazozIvContext context)
+    {
+        var root = scene.CreateObject("BossRoute", context.Field);
+        SceneObject Point(string name, float x, float y)
+        {
+            var point = scene.CreateObject(name, root);
+            point.Placement.Position = new Vector3(x, y, 0f);
+            return point;
+        }
+        return
+        [
+            Point("BossClimbRight", 4f, 4.5f), context.TargetLeft, Point("BossPullOutLeft", -13f, 0f),
+            Point("BossClimbLeft", -4f, 4.5f), context.TargetRight, Point("BossPullOutRight", 13f, 0f),
+        ];
+    }
+
     /// <summary>
     /// Turns one of the placed boss objects into a boss: a large pulsing blob ringed with spikes, in a
-    /// colour of its own, that flies slowly at the target and carries a hit-point bar and label.
+    /// colour of its own, that flies the bosses' loop and carries a hit-point bar and label.
     /// </summary>
-    private static void MakeBoss(SceneObject boss, int index, BlobEffects effects, ZazozIvContext context)
+    private static void MakeBoss(SceneObject boss, int index, BlobEffects effects, ZazozIvContext context, List<SceneObject> loop)
     {
         var tuning = context.Tuning;
         boss.Placement.LocalScale = new Vector3(tuning.BossScale);
-        boss.AddComponent<SphereCollider>().Radius = tuning.BlobRadius;
+        // The collider takes in the spikes, so the shape a press hits is the shape drawn.
+        boss.AddComponent<SphereCollider>().Radius = BossReach;
         boss.AddComponent<ShapeRenderer>().Shape = RenderShape.Sphere;
         var blob = boss.AddComponent<ColorChanger>();
         Paint(blob, index % tuning.BlobColors.Count, tuning);
@@ -26,6 +53,7 @@ public static partial class ZazozIvBlobs
         blob.moveSpeed = tuning.BossSpeed;
         blob.rotationSpeed = tuning.BossTurnSpeed;
         effects.Attach(blob);
+        boss.AddComponent<BossRoute>().Waypoints.AddRange(loop);
         AddSpikes(boss, tuning.BlobColors[index % tuning.BlobColors.Count]);
         var (bar, label) = BossHealthBar(boss, index, context);
         blob.HPBar = bar;
@@ -42,7 +70,7 @@ public static partial class ZazozIvBlobs
             var spike = boss.CreateChild($"Spike{i + 1}");
             spike.Placement.LocalPosition = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, 0f);
             spike.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle + MathF.PI / 4f);
-            ShapeLook.Add(spike, RenderShape.Cube, new Vector3(0.22f, 0.22f, 0.22f), dark);
+            ShapeLook.Add(spike, RenderShape.Cube, new Vector3(SpikeSize), dark);
         }
     }
 

@@ -31,7 +31,8 @@ public static partial class ZazozIvBlobs
         var effects = new BlobEffects(tuning);
         context.BlobTemplates.Add(BlobTemplate(effects, tuning));
         GiveTargetsColliders(context);
-        for (int i = 0; i < context.Bosses.Count; i++) MakeBoss(context.Bosses[i], i, effects, context);
+        var bossLoop = BossLoop(scene, context);
+        for (int i = 0; i < context.Bosses.Count; i++) MakeBoss(context.Bosses[i], i, effects, context, bossLoop);
         MakePowers(context.PowerEffects, tuning.PowerLooks);
         MakeGuard(context.GuardLeft, tuning);
         MakeGuard(context.GuardRight, tuning);

@@ -17,9 +17,9 @@ internal sealed partial class ZazozIvInterface
     private const float LeftHalf = -103f, RightHalf = 103f;
 
     /// <summary>
-    /// The pause menu: Play; Settings and How to play; Retry and the shooter; Quit (which asks first); and
-    /// the lights switch. The left half of Quit's row is kept free for one more button. The menu sits a
-    /// little above the middle, so the recording overlay fits under it.
+    /// The pause menu: Play; Settings and How to play; Retry and the shooter; Save replay and Quit (which
+    /// asks first); and the lights switch. The menu sits a little above the middle, so the recording
+    /// overlay fits under it.
     /// </summary>
     private SceneObject BuildPauseMenu()
     {
@@ -41,10 +41,21 @@ internal sealed partial class ZazozIvInterface
         UIFactory.LabelOf(shooter)!.Color = new Rgba(0.15f, 0.1f, 0f);
         shooter.Bind(manager, nameof(GameManagerAI.Play));
         shooter.Bind(shooter.SceneObject.AddComponent<buttonController>(), nameof(buttonController.LoadLevel));
+        var saveReplay = MenuButton(menu, "SaveReplay", "Save replay", LeftHalf, 3);
+        saveReplay.Bind(() => SaveReplay(saveReplay));
         MenuButton(menu, "Quit", "Quit", RightHalf, 3, Danger).Bind(() => QuitConfirm.SetActive(true));
         var lights = UIFactory.Toggle(menu, "LightsToggle", "Lights", Anchor.Top, new Vector2(200f, 40f), new Vector2(0f, -378f), isOn: true);
         lights.Changed += on => manager.LightsManager(on ? 1 : 0);
         return menu;
+    }
+
+    /// <summary>Saves the run so far as a replay named after the level and score; the button says how it went.</summary>
+    private void SaveReplay(Button button)
+    {
+        var saver = manager.Runtime.Services.Find<Engine.Replays.IRunSaver>();
+        string? saved = saver?.SaveRun($"level {manager.Level} score {manager.Score}");
+        var label = UIFactory.LabelOf(button);
+        if (label is not null) label.Text = saver is null ? "Not recorded" : saved is null ? "Not saved" : "Replay saved";
     }
 
     private static Button MenuButton(SceneObject menu, string name, string text, float x, int row, Rgba? color = null) =>
@@ -90,7 +101,7 @@ internal sealed partial class ZazozIvInterface
             "Click grown blobs before they reach your two red bases:\neach one that gets there costs 10 hit points.",
             "Every pop gives coins and experience; a full bar completes the level.",
             "Spend coins in the Shop on powers (fire them from the buttons\non the right) and on guards that shoot by themselves.",
-            "Esc pauses the game.  C shows a symbol for each colour.",
+            "Esc pauses the game; C shows a symbol for each colour.",
         ];
         float y = -84f;
         for (int i = 0; i < lines.Length; i++)

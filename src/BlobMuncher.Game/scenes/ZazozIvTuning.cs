@@ -19,10 +19,10 @@ public sealed record ZazozIvTuning
     // Spawning.
 
     /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
-    public float StartSpawnRate { get; init; } = 1.5f;
+    public float StartSpawnRate { get; init; } = 2.8f;
 
     /// <summary>Seconds until the first blob, so the player sees the field before it fills.</summary>
-    public float FirstSpawnTime { get; init; } = 1f;
+    public float FirstSpawnTime { get; init; } = 2f;
 
     /// <summary>Presses of "Fire3" that turn the cheat on.</summary>
     public int CheatPresses { get; init; } = GameManagerAI.DefaultCheatPresses;
@@ -60,7 +60,7 @@ public sealed record ZazozIvTuning
 
     public Rgba RipeWarningEnd { get; init; } = new(1f, 0.08f, 0.05f);
 
-    public int BlobSpeed { get; init; } = 6;
+    public int BlobSpeed { get; init; } = 4;
 
     public int BlobTurnSpeed { get; init; } = 6;
 

@@ -97,7 +97,7 @@ public sealed class AdvertOverlay : Component
 
         skipButton = UIFactory.Button(root, "SkipButton", "Skip", Anchor.BottomRight, new Vector2(160f, 56f), new Vector2(-40f, 40f));
         skipButton.Bind(this, nameof(Skip));
-        closeButton = UIFactory.Button(root, "CloseButton", "Close  X", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-40f, -40f));
+        closeButton = UIFactory.Button(root, "CloseButton", "Close \u00D7", Anchor.TopRight, new Vector2(160f, 56f), new Vector2(-40f, -40f));
         closeButton.Bind(this, nameof(Close));
     }
 }

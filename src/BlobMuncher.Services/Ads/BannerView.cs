@@ -62,7 +62,9 @@ internal sealed class BannerView
             runtime.Log.Warning("Banner advert pressed, but this device opens no links.");
             return;
         }
-        if (opener.Open(Link)) runtime.Log.Info("Banner advert opened " + Link);
+        // Said before the opener tries, so a browser that fails to start is reported after it, not contradicted.
+        runtime.Log.Info("Banner advert pressed: opening " + Link);
+        opener.Open(Link);
     }
 
     public void Refresh(float unscaledDeltaTime)

@@ -90,7 +90,7 @@ public sealed class PlayGamesScreen : Component
             UIFactory.Label(t, "State", state, Anchor.Right, new Vector2(110f, 26f), new Vector2(-12f, 0f), 16f, TextAlignment.Right,
                 progress.Unlocked ? Gold : Locked);
         }
-        UIFactory.Label(panel, "Summary", $"{unlocked} of {all.Count} unlocked  -  {owner.Player.DisplayName}", Anchor.Top,
+        UIFactory.Label(panel, "Summary", $"{unlocked} of {all.Count} unlocked \u00B7 {owner.Player.DisplayName}", Anchor.Top,
             new Vector2(900f, 26f), new Vector2(0f, -74f), 18f, TextAlignment.Center, Locked);
         return screen;
     }

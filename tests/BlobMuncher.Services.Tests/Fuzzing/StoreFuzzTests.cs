@@ -87,6 +87,43 @@ public sealed class StoreFuzzTests
     }
 
     [Fact]
+    public void A_mutated_social_graph_still_gives_name_and_friends_replies_that_the_game_reads()
+    {
+        byte[][] examples =
+        [
+            Encoding.UTF8.GetBytes("""
+                { "Me": { "Id": "100", "Name": "Ann", "Email": "ann@localhost", "Picture": "", "PlaysThisGame": true, "BestScore": 0 },
+                  "Friends": [ { "Id": "101", "Name": "Mira \"M\" Castell", "Email": "", "Picture": "", "PlaysThisGame": true, "BestScore": 2140 },
+                               { "Id": "102", "Name": "Oskar", "Email": "", "Picture": "", "PlaysThisGame": false, "BestScore": 0 } ],
+                  "Requests": [], "Posts": [] }
+                """),
+        ];
+        Fuzz(Facebook.SocialGraph.FileName, examples, 60, (folder, log) =>
+        {
+            using var rig = new StandInRig(folder: folder);
+            Game.Services.FacebookScript facebook = null!;
+            rig.Load(scene =>
+            {
+                facebook = scene.CreateObject("Facebook").AddComponent<Game.Services.FacebookScript>();
+                facebook.NameTxt = scene.CreateObject("Name").AddComponent<Engine.UI.TextLabel>();
+                facebook.FriendsText = scene.CreateObject("Friends").AddComponent<Engine.UI.TextLabel>();
+            });
+            rig.Run(0.5f);
+            facebook.FacebookLogin();
+            rig.Run(0.1f);
+            rig.Runtime.Scene.Find(Facebook.FacebookLoginDialog.ObjectName)!.GetComponent<Facebook.FacebookLoginDialog>()!.Continue();
+            rig.Run(0.6f);
+            facebook.GetFriendsPlayingThisGame();
+            rig.Run(0.3f);
+            var me = rig.Runtime.Services.Get<Facebook.LocalFacebook>().Graph.Me;
+            // The stand-in's replies always have the shape the game reads: no error line about them.
+            Assert.Equal(me.Name, facebook.NameTxt!.Text);
+            Assert.DoesNotContain(rig.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("reply"));
+            return () => { };
+        });
+    }
+
+    [Fact]
     public void A_mutated_statistics_file_never_stops_score_posts()
     {
         byte[][] examples =
