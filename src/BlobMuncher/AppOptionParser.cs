@@ -27,6 +27,8 @@ public static class AppOptionParser
         new("--dump", ["FILE|-"], "After a headless run (or a window run that ends by --frames), write the scene as JSON to FILE ('-': standard output).", (o, v) => o with { Dump = NonEmpty("--dump", v[0]) }),
         new("--replay", ["FILE"], "Play a recorded run back: in the window, or as fast as it goes with --headless.", (o, v) => o with { Replay = ExistingFile("--replay", v[0]) }),
         new("--fullscreen", [], "Open the window full screen.", (o, _) => o with { Fullscreen = true }),
+        new("--render-scale", ["S"], "Draws the 3D views at S (0.25 to 1) of the window's resolution for this run; 0 adapts it to the frame time (the default, or the \"RenderScale\" setting).",
+            (o, v) => o with { RenderScale = Real("--render-scale", v[0], 0f, 1f) }),
         new("--width", ["W"], "Window width in pixels (default 1280).", (o, v) => o with { Width = WholeNumber("--width", v[0], 160, 16384) }),
         new("--height", ["H"], "Window height in pixels (default 720).", (o, v) => o with { Height = WholeNumber("--height", v[0], 120, 16384) }),
         new("--screenshot-after", ["N", "FILE"], "Draw N frames, save a PNG screenshot to FILE, quit.", (o, v) => o with

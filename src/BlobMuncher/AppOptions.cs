@@ -45,6 +45,9 @@ public sealed record AppOptions
 
     public int? Width { get; init; }
 
+    /// <summary>The share of the window's resolution the 3D views are drawn at for this run (0: adapt it).</summary>
+    public float? RenderScale { get; init; }
+
     public int? Height { get; init; }
 
     /// <summary>With <see cref="ScreenshotFile"/>: draw this many frames, save a PNG, quit.</summary>

@@ -23,7 +23,7 @@ public static class DrawBench
     {
         int frames = options.Frames ?? 600;
         var runtime = new GameRuntime(new RuntimeOptions { Seed = options.Seed ?? 1 });
-        var desktop = new DesktopOptions { Width = options.Width ?? 1280, Height = options.Height ?? 720, Uncapped = true, NoSound = true };
+        var desktop = new DesktopOptions { Width = options.Width ?? 1280, Height = options.Height ?? 720, Uncapped = true, NoSound = true, RenderScale = options.RenderScale };
         using var window = new DesktopHost(runtime, desktop);
         window.Open();
         runtime.LoadScene("DrawBench", scene => Build(scene, spheres, particles));
@@ -50,6 +50,7 @@ public static class DrawBench
             present += window.LastFrameCost.Present;
             liveParticles = window.Drawer!.Scene.ParticlesDrawn;
         }
+        float scale = window.Drawer!.Resolution.Current;
         window.Close();
         if (times.Count == 0) return 1;
         times.Sort();
@@ -57,6 +58,7 @@ public static class DrawBench
         double mean = times.Average();
         output.WriteLine($"{desktop.Width}x{desktop.Height}, {spheres} spheres, {particles} particles (drawn at the end: {liveParticles}):");
         output.WriteLine($"  median {1000.0 / median:F1} FPS, mean {1000.0 / mean:F1} FPS over {times.Count} frames; first frame {firstFrameMs:F0} ms after start");
+        output.WriteLine($"  3D views at {scale:P0} of the resolution at the end");
         output.WriteLine($"  per frame: engine {engine / times.Count:F2} ms, preparing the drawing {draw / times.Count:F2} ms, finishing and showing it {present / times.Count:F2} ms");
         return 0;
     }

@@ -101,6 +101,7 @@ public static class WindowMode
         Fullscreen = options.Fullscreen,
         ScreenshotAfterFrames = options.ScreenshotAfterFrames ?? 0,
         ScreenshotFile = options.ScreenshotFile,
+        RenderScale = options.RenderScale,
         FailedStart = message => Console.Error.WriteLine(FailedStartLine(message)),
     };
 

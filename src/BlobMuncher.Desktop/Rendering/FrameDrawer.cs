@@ -10,6 +10,7 @@ public sealed class FrameDrawer : IDisposable
     private static readonly Color NoCameraBackground = new(18, 20, 30, 255);
 
     private readonly GameRuntime runtime;
+    private RenderTexture2D? target;
 
     /// <summary>Call with the window open (the drawing resources live in its context).</summary>
     public FrameDrawer(GameRuntime runtime)
@@ -31,18 +32,48 @@ public sealed class FrameDrawer : IDisposable
 
     public UiDrawer Ui { get; }
 
+    /// <summary>The resolution of the 3D views, adapted to the frame time unless the setting fixes it.</summary>
+    public RenderScale Resolution { get; } = new();
+
+    /// <summary>Takes the place of the "RenderScale" setting for this run when given.</summary>
+    public float? RenderScaleOverride { get; init; }
+
     /// <summary>Called between the window's begin and end of drawing, after the engine's frame.</summary>
     public void Draw()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Raylib.ClearBackground(NoCameraBackground);
         var scene = runtime.Scene;
-        Scene.Draw(scene, width, height);
+        float scale = Resolution.Update(Raylib.GetFrameTime(), RenderScaleOverride ?? runtime.Settings.GetFloat(RenderScale.SettingKey));
+        int viewWidth = Math.Max(1, (int)MathF.Round(width * scale)), viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        if (viewWidth >= width && viewHeight >= height) Scene.Draw(scene, width, height);
+        else DrawScaled(scene, viewWidth, viewHeight);
         if (scene.FindSystem<UISystem>() is { } ui) Ui.Draw(ui.DrawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>The 3D views drawn into a smaller picture, then stretched (smoothly) over the window.</summary>
+    private void DrawScaled(Engine.Scenes.Scene scene, int viewWidth, int viewHeight)
+    {
+        if (target is not { } picture || picture.Texture.Width != viewWidth || picture.Texture.Height != viewHeight)
+        {
+            if (target is { } old) Raylib.UnloadRenderTexture(old);
+            picture = Raylib.LoadRenderTexture(viewWidth, viewHeight);
+            Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
+            target = picture;
+        }
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(NoCameraBackground);
+        Scene.Draw(scene, viewWidth, viewHeight);
+        Raylib.EndTextureMode();
+        // The picture's rows run bottom up: a source of negative height turns it the right way.
+        var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        var whole = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.DrawTexturePro(picture.Texture, source, whole, System.Numerics.Vector2.Zero, 0f, Color.White);
     }
 
     public void Dispose()
     {
+        if (target is { } picture) Raylib.UnloadRenderTexture(picture);
         Ui.Dispose();
         Scene.Dispose();
         Textures.Dispose();

@@ -86,7 +86,7 @@ public sealed class DesktopHost : IDisposable
         DesktopWindow.DrainLibraryLog(runtime.Log);
         runtime.Input.ScreenSize = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input = new DesktopInput(options.FeedsEngineInput ? runtime.Input : new Engine.Input.InputState());
-        drawer = new FrameDrawer(runtime);
+        drawer = new FrameDrawer(runtime) { RenderScaleOverride = options.RenderScale };
         speakers = new SpeakerOutput(AudioMixer.DefaultSampleRate, AudioMixer.OutputChannels);
         if (!options.NoSound) speakers.Open(runtime.Log);
         var mixer = AudioMixer.For(runtime);

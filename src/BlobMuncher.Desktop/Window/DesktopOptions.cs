@@ -34,6 +34,9 @@ public sealed class DesktopOptions
     /// <summary>Skip opening the sound device (tests; the game then plays silently as without a device).</summary>
     public bool NoSound { get; init; }
 
+    /// <summary>Fixes the share of the resolution the 3D views are drawn at for this run (0: adaptive); null leaves it to the setting.</summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>
     /// Reports a window start that failed inside the window library, which cannot return from it: the
     /// process ends with exit code 1 right after. Standard error when not set.
