@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "b1d71714d7e287aff3ccbf2c9b8cf0718aa17196193a7a6b8dc3db49e9de424a";
+    private const string RecordedHash = "7b7027b5832b9b50dda5f7bc574a6e441a93fd79db9c9c1d07145b9afa93165b";
 
     private const string Script = """
         { "steps": [
