@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "ae4b38404963a7780d886c0a38b36eb9904080a27100f12984608cf34a33bd2c";
+    private const string RecordedHash = "7b7027b5832b9b50dda5f7bc574a6e441a93fd79db9c9c1d07145b9afa93165b";
 
     private const string Script = """
         { "steps": [
