@@ -7,7 +7,7 @@
 // Play runs with the cheat on (blobs at the bases cost nothing) and every blob bears a colour name of its
 // own, so none merges and the count holds; the blobs are scattered over the field every 30 frames. Prints
 // the median and mean of the engine's frame, the drawing and the present (where software GL does its
-// work), and the bytes the main thread allocated per frame.
+// work) with their tenth percentile, and the bytes the main thread allocated per frame.
 using System.Diagnostics;
 using System.Numerics;
 using BlobMuncher.App;
@@ -65,7 +65,8 @@ for (int i = 0; i < frames; i++)
     (engine[i], draw[i], present[i]) = window.LastFrameCost;
 }
 int live = scene.ObjectsTagged(ZazozIvBlobs.BlobTag).Count;
-static string Stat(double[] v) { var s = v.OrderBy(x => x).ToArray(); return $"median {s[s.Length / 2]:0.00} ms, mean {v.Average():0.00} ms"; }
+// The tenth percentile is the figure least moved by other work on a shared machine.
+static string Stat(double[] v) { var s = v.OrderBy(x => x).ToArray(); return $"p10 {s[s.Length / 10]:0.00} ms, median {s[s.Length / 2]:0.00} ms, mean {v.Average():0.00} ms"; }
 var total = engine.Select((e, i) => e + draw[i] + present[i]).ToArray();
 var window_ = draw.Select((d, i) => d + present[i]).ToArray();
 Console.WriteLine($"blobs {live}, frames {frames}");

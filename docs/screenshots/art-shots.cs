@@ -3,9 +3,10 @@
 #:property Nullable=disable
 #:property PublishAot=false
 // Takes the main scene's pictures of the README's before-and-after table in a real window:
-//   DISPLAY=:99 dotnet run docs/screenshots/art-shots.cs -- docs/screenshots /tmp/blobmuncher-art PREFIX
+//   DISPLAY=:99 dotnet run docs/screenshots/art-shots.cs -- docs/screenshots /tmp/blobmuncher-art PREFIX [readme]
 // (first argument: where the PNGs go; second: a scratch data folder, emptied first; third: the start of
-// each file name). Frames are fixed at 1/60 s and the seed is fixed, so two builds show the same moments.
+// each file name; with "readme" it also retakes the README's other pictures of the main scene under their
+// own names). Frames are fixed at 1/60 s and the seed is fixed, so two builds show the same moments.
 using BlobMuncher.App;
 using BlobMuncher.Desktop.Window;
 using BlobMuncher.Engine.UI;
@@ -22,12 +23,17 @@ WindowServices.Register(host, window);
 host.LoadStartScene();
 var rt = host.Runtime;
 void Run(int n) { for (int i = 0; i < n; i++) if (!window.RunFrame()) { Console.WriteLine($"stopped quit={rt.QuitRequested} scene={rt.Scene.Name}"); Environment.Exit(3); } }
+bool readme = args.Length > 3 && args[3] == "readme";
 void Shot(string name) { window.RequestScreenshot(Path.Combine(outDir, $"{prefix}-{name}.png")); window.RunFrame(); }
+void Also(string file) { if (!readme) return; window.RequestScreenshot(Path.Combine(outDir, file)); window.RunFrame(); }
 
+var scene = rt.Scene;
+Run(20);
+// A first start shows how to play over the title; the title is the picture wanted here.
+if (scene.Find("HowToPlay") is { } howTo && howTo.FindChild("Card/GotIt")?.GetComponent<Button>() is { } gotIt) gotIt.Click();
 Run(40);
 Shot("title");
 
-var scene = rt.Scene;
 var manager = scene.FindComponent<GameManagerAI>();
 scene.FindIncludingInactive("StartPanel").FindChild("Play").GetComponent<Button>().Click();
 manager.Level = 5;
@@ -57,8 +63,36 @@ Run(200);
 manager.BeamOn();
 Run(50);
 Shot("boss");
+Also("blobs-boss-fight.png");
+Run(30);
+Also("blobs-power-beam.png");
 
 manager.Exp = manager.ExpMax - 1;
 manager.LevelManager("Red");
 Run(200);
 Shot("level-complete");
+if (!readme) return;
+
+// The README's other pictures of the main scene.
+manager.NoThanksManager();
+Run(10);
+manager.ExpMax = 1_000_000;
+boss.SetActive(false);
+manager.HP = manager.MaxHP;
+Run(400);
+Also("blobs-merging.png");
+manager.FireTime = manager.FireTimeMax;
+manager.FireOn();
+Run(120);
+Also("blobs-power-fire.png");
+Run(300);
+manager.LightningTime = manager.LightningTimeMax;
+manager.LightningOn();
+Run(40);
+Also("blobs-power-lightning.png");
+Run(300);
+scene.FindComponent<BlobMuncher.Game.Blobs.ColorSymbolToggle>().Toggle();
+manager.Level = 5;
+Run(240);
+Also("blobs-colour-symbols.png");
+scene.FindComponent<BlobMuncher.Game.Blobs.ColorSymbolToggle>().Toggle();

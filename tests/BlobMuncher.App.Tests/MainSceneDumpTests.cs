@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "1f89cec94578f7817fba8de041c7caf07e51370aaac782499a8060b11fcb4a1d";
+    private const string RecordedHash = "7b7027b5832b9b50dda5f7bc574a6e441a93fd79db9c9c1d07145b9afa93165b";
 
     private const string Script = """
         { "steps": [

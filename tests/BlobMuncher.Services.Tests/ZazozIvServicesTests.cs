@@ -110,8 +110,26 @@ public sealed class ZazozIvServicesTests : IDisposable
         ButtonAt("MenuPanel/PlayGamesPanel/RecordButton").Click();
         Run(0.5f);
         var overlay = runtime.Scene.Find(CaptureOverlay.ObjectName)!.FindChild("Panel")!.GetComponent<RectPlacement>()!.ScreenRect;
-        string[] others = ["ShopButton", "PauseButton", "ScorePanel", "SpawnerButton"];
+        string[] others = ["ShopButton", "PauseButton", "ScorePanel", "SpawnerButton", "FPSText", "PowersButton", "Strip"];
         foreach (var name in others) Assert.False(Overlaps(overlay, Rect(name)), $"the overlay {overlay} covers {name} {Rect(name)}");
+        // Nor does it cover the field: the bases and the lanterns.
+        var camera = Engine.Rendering.RenderWorld.FindMainCamera(runtime.Scene)!;
+        foreach (var field in runtime.Scene.AllObjects.Where(o => o.Name is "TargetLeft" or "TargetRight" || o.Name.StartsWith("Lantern", StringComparison.Ordinal)))
+        {
+            var renderers = new List<Engine.Rendering.ShapeRenderer>();
+            field.GetComponentsInChildren(renderers);
+            // The corners of each part's box in its middle plane: its outline as the camera sees it, for the
+            // round pads and globes as much as for the boxes.
+            foreach (var box in renderers.Select(r => r.Bounds))
+            {
+                float z = (box.Min.Z + box.Max.Z) * 0.5f;
+                foreach (var corner in new System.Numerics.Vector3[] { new(box.Min.X, box.Min.Y, z), new(box.Max.X, box.Min.Y, z), new(box.Min.X, box.Max.Y, z), new(box.Max.X, box.Max.Y, z) })
+                {
+                    var p = camera.WorldToScreen(corner);
+                    Assert.False(overlay.Contains(new System.Numerics.Vector2(p.X, p.Y)), $"the overlay {overlay} covers {field.Name} at {width}x{height}");
+                }
+            }
+        }
 
         runtime.Scene.FindIncludingInactive("PauseButton")!.GetComponent<Button>()!.Click();
         Run(0.1f);

@@ -2,7 +2,6 @@ using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
-using BlobMuncher.Engine.UI;
 
 namespace BlobMuncher.Game.Game;
 

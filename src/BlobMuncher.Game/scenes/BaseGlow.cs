@@ -23,6 +23,7 @@ public sealed class BaseGlow : Component
     /// <summary>The dome that squashes down when the base is hit.</summary>
     public ShapeRenderer? Dome;
 
+    /// <summary>A light of the base's own, if it has one; it follows the core. Point lights cost every lit pixel, so the scene leaves it out.</summary>
     public Light? Lamp;
 
     public Rgba FullColor = new(0.35f, 1f, 0.75f);

@@ -10,10 +10,10 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 internal static class MenuPlayList
 {
-    /// <summary>Scenes that are not played from the menu: the menu itself, the leaderboard view, the shooter's end screen and the test scene.</summary>
+    /// <summary>Scenes that are not played from the menu: the menu itself, the leaderboard view and the shooter's end screen.</summary>
     private static readonly HashSet<string> NotPlayable = new(StringComparer.Ordinal)
     {
-        GameNames.MenuScene, GameNames.LeaderboardScene, GameNames.GameOverScene, SandboxScene.Name,
+        GameNames.MenuScene, GameNames.LeaderboardScene, GameNames.GameOverScene,
     };
 
     private static readonly (string Scene, string Title, string Hint)[] Known =
@@ -21,6 +21,9 @@ internal static class MenuPlayList
         (GameNames.MainScene, "Play", "Merge, munch, beat the bosses"),
         (GameNames.ShooterScene, "Shooter", "A side-on space blaster"),
         (GameNames.MicrophoneScene, "Microphone", "Level, pitch and the sound effects"),
+        (CameraDemoScene.Name, "Camera", "Pinch, turn, drive and shake"),
+        (EffectsDemoScene.Name, "Effects", "Every power and burst up close"),
+        (SandboxScene.Name, "Playground", "Spawners, movers and homing"),
     ];
 
     public readonly record struct Entry(string Scene, string Title, string Hint);

@@ -9,7 +9,7 @@ namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
 /// The look of "ZazozIv" on top of the objects the other builders made: the player's bases as lit
-/// domes on plinths whose glow follows the hit points, the nest as a dais with a turning ring of runes,
+/// domes on plinths whose core and rim glow with the hit points, the nest as a dais with a turning ring of runes,
 /// a shaded floor with a soft inlay pattern, posts under the lanterns, pedestals under the guards, and a
 /// vignette round the screen. Only drawn shapes, lights and one picture are added; no collider, tag or
 /// value of the game changes.
@@ -44,7 +44,7 @@ internal static partial class ZazozIvArt
         return look;
     }
 
-    /// <summary>A base: a steel plinth with a bright rim, a dome with a glowing core, two pylons and a lamp.</summary>
+    /// <summary>A base: a steel plinth with a bright rim, a dome with a glowing core and two pylons.</summary>
     private static void Base(SceneObject target, ZazozIvContext context)
     {
         if (target.GetComponent<ShapeRenderer>() is { } plain) plain.Enabled = false;
@@ -57,18 +57,11 @@ internal static partial class ZazozIvArt
             Part(target, side < 0f ? "PylonLeft" : "PylonRight", RenderShape.Cube, new Vector3(side, 0.1f, -0.3f), new Vector3(0.3f, 1.5f, 0.3f), Steel);
             Part(target, side < 0f ? "TipLeft" : "TipRight", RenderShape.Sphere, new Vector3(side, 0.95f, -0.3f), new Vector3(0.34f), Rim, glow: true);
         }
-        var lampObject = target.CreateChild("Lamp");
-        lampObject.Placement.LocalPosition = new Vector3(0f, 2.2f, -2.2f);
-        var lamp = lampObject.AddComponent<Light>();
-        lamp.Kind = LightKind.Point;
-        lamp.Range = 5.5f;
-
         var glow = target.AddComponent<BaseGlow>();
         glow.GM = context.Manager;
         glow.Core = core;
         glow.Rim = rim;
         glow.Dome = dome;
-        glow.Lamp = lamp;
     }
 
     /// <summary>The nest: a dais of three discs facing the camera and a ring of runes turning slowly round it.</summary>

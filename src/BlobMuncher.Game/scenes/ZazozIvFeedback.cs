@@ -28,7 +28,7 @@ internal static class ZazozIvFeedback
         hub.GM = context.Manager;
         hub.Bosses.AddRange(context.Bosses);
         hub.Bases.AddRange([context.TargetLeft, context.TargetRight]);
-        hub.Numbers = Numbers(context);
+        hub.Numbers = Numbers(scene, context);
         hub.Combo = Combo(context);
         hub.Pops = Pops(scene, context.Field);
         hub.HPShake = context.Hud.FindChild("HPPanel")?.AddComponent<PanelShake>();
@@ -38,9 +38,11 @@ internal static class ZazozIvFeedback
         FadeInPanels(context);
     }
 
-    private static FloatingNumbers Numbers(ZazozIvContext context)
+    private static FloatingNumbers Numbers(Scene scene, ZazozIvContext context)
     {
-        var group = UIFactory.Group(context.Canvas, "FloatingNumbers", Anchor.Stretch, Vector2.Zero).SceneObject;
+        // On a canvas of their own under the main one: over the field, under the head-up display and the panels.
+        var canvas = UIFactory.Canvas(scene, "FeedbackCanvas", sortOrder: -5);
+        var group = UIFactory.Group(canvas.SceneObject, "FloatingNumbers", Anchor.Stretch, Vector2.Zero).SceneObject;
         var numbers = group.AddComponent<FloatingNumbers>();
         numbers.View = context.Camera.GetComponent<Camera>();
         for (int i = 0; i < FloatingLabels; i++)
@@ -54,11 +56,11 @@ internal static class ZazozIvFeedback
         return numbers;
     }
 
-    /// <summary>The combo counter stands under the shop and pause buttons, clear of the boss's bar.</summary>
+    /// <summary>The combo counter stands under the score panel, clear of the boss's bar.</summary>
     private static ComboCounter Combo(ZazozIvContext context)
     {
         var combo = context.Hud.AddComponent<ComboCounter>();
-        combo.Label = UIFactory.Label(context.Hud, "Combo", string.Empty, Anchor.TopLeft, new Vector2(320f, 56f), new Vector2(20f, -188f),
+        combo.Label = UIFactory.Label(context.Hud, "Combo", string.Empty, Anchor.TopLeft, new Vector2(320f, 56f), new Vector2(20f, -124f),
             combo.FontSize, TextAlignment.Left, combo.Color);
         combo.Label.ShadowColor = new Rgba(0.25f, 0.1f, 0f, 0.8f);
         combo.Label.ShadowOffset = 2.5f;

@@ -18,12 +18,12 @@ internal sealed partial class ZazozIvInterface
 
     /// <summary>
     /// The pause menu: Play; Settings and How to play; Retry and the shooter; Save replay and Quit (which
-    /// asks first); and the lights switch. The menu sits a little above the middle, so the recording
-    /// overlay fits under it.
+    /// asks first); and the lights switch. The menu sits above the middle (over the head-up display, which
+    /// it dims anyway), so the recording overlay fits under it.
     /// </summary>
     private SceneObject BuildPauseMenu()
     {
-        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(MenuWidth, MenuHeight), new Vector2(0f, 30f), ModalCard.Opaque).SceneObject;
+        var menu = UIFactory.Panel(Canvas, "MenuPanel", Anchor.Center, new Vector2(MenuWidth, MenuHeight), new Vector2(0f, 60f), ModalCard.Opaque).SceneObject;
         menu.SetActive(false);
         manager.MenuPanel = menu;
         UIFactory.Label(menu, "Title", "Paused", Anchor.Top, new Vector2(400f, 54f), new Vector2(0f, -14f), 42f);
@@ -125,7 +125,7 @@ internal sealed partial class ZazozIvInterface
     /// <summary>Quit asks first and says what would be lost: progress is saved only at purchases and completed levels.</summary>
     private SceneObject BuildQuitConfirm()
     {
-        var (root, card) = ModalCard.Build(Canvas, "QuitConfirm", new Vector2(640f, 300f), new Vector2(0f, 30f));
+        var (root, card) = ModalCard.Build(Canvas, "QuitConfirm", new Vector2(640f, 300f), new Vector2(0f, 60f));
         UIFactory.Label(card, "Title", "Leave the game?", Anchor.Top, new Vector2(580f, 54f), new Vector2(0f, -18f), 40f);
         UIFactory.Label(card, "Warning", "Coins and score earned since your last completed level\nor purchase are not saved and will be lost.", Anchor.Top,
             new Vector2(600f, 64f), new Vector2(0f, -86f), 22f, TextAlignment.Center, Muted);

@@ -148,7 +148,8 @@ internal sealed partial class ZazozIvInterface
         manager.HPTxt = UIFactory.Label(hpPanel, "HPText", "HP : 100", Anchor.Top, new Vector2(270f, 42f), new Vector2(0f, -8f), 30f);
         manager.HPBar = UIFactory.Bar(hpPanel, "HPBar", Anchor.Top, new Vector2(270f, 24f), new Vector2(0f, -58f), Good);
 
-        manager.FPS_Text = UIFactory.Label(hud, "FPSText", "0 FPS", Anchor.BottomRight, new Vector2(170f, 28f), new Vector2(-14f, 8f), 18f, TextAlignment.Right, Muted);
+        // Above the bottom right corner, which the recording strip takes while it is open.
+        manager.FPS_Text = UIFactory.Label(hud, "FPSText", "0 FPS", Anchor.BottomRight, new Vector2(170f, 28f), new Vector2(-14f, 58f), 18f, TextAlignment.Right, Muted);
         // The label hides while game time stands still and when the player's setting turns it off.
         hud.AddComponent<FrameRateVisibility>().Label = manager.FPS_Text;
         return hud;

@@ -7,7 +7,7 @@ using BlobMuncher.Engine.UI;
 namespace BlobMuncher.Services.PlayGames;
 
 /// <summary>
-/// The recording overlay: a slim strip at the bottom left with record, stop and close buttons, the time
+/// The recording overlay: a slim strip at the bottom right with record, stop and close buttons, the time
 /// recorded and where the video goes; the game stays playable around it.
 /// </summary>
 public sealed class CaptureOverlay : Component
@@ -63,26 +63,27 @@ public sealed class CaptureOverlay : Component
     }
 
     /// <summary>
-    /// A slim strip at the bottom left, above the game's burst button: clear of the head-up display, of the
-    /// field's top corners and of the pause screen, which ends above it.
+    /// A slim strip in the bottom right corner, beside the banner and under the frame-rate label: the one
+    /// corner that stays clear of the field (bases and lanterns), the head-up display and the pause screen
+    /// at every window shape.
     /// </summary>
     private void Build(SceneObject root)
     {
-        var panel = UIFactory.Panel(root, "Panel", Anchor.BottomLeft, new Vector2(420f, 64f), new Vector2(16f, 92f), UITheme.Panel.WithAlpha(1f));
+        var panel = UIFactory.Panel(root, "Panel", Anchor.BottomRight, new Vector2(268f, 44f), new Vector2(-12f, 8f), UITheme.Panel.WithAlpha(1f));
         var p = panel.SceneObject;
-        dot = UIFactory.Image(p, "Dot", Anchor.TopLeft, new Vector2(16f, 16f), new Vector2(14f, -12f), RecordRed);
-        dot.CornerRadius = 8f;
+        dot = UIFactory.Image(p, "Dot", Anchor.Left, new Vector2(12f, 12f), new Vector2(10f, 5f), RecordRed);
+        dot.CornerRadius = 6f;
         dot.BlocksPointer = false;
-        status = UIFactory.Label(p, "Status", "", Anchor.TopLeft, new Vector2(190f, 26f), new Vector2(38f, -6f), 20f, TextAlignment.Left);
+        status = UIFactory.Label(p, "Status", "", Anchor.TopLeft, new Vector2(100f, 22f), new Vector2(28f, -2f), 16f, TextAlignment.Left);
         status.ShrinkToFit = true;
-        where = UIFactory.Label(p, "Where", "", Anchor.BottomLeft, new Vector2(214f, 20f), new Vector2(14f, 6f), 12f, TextAlignment.Left,
+        where = UIFactory.Label(p, "Where", "", Anchor.BottomLeft, new Vector2(120f, 14f), new Vector2(10f, 3f), 10f, TextAlignment.Left,
             new Rgba(0.75f, 0.78f, 0.85f));
         where.ShrinkToFit = true;
-        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.Right, new Vector2(100f, 44f), new Vector2(-112f, 0f), RecordRed, 20f);
+        record = UIFactory.Button(p, "RecordButton", "Record", Anchor.Right, new Vector2(74f, 32f), new Vector2(-62f, 0f), RecordRed, 15f);
         record.Bind(this, nameof(Record));
-        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.Right, new Vector2(100f, 44f), new Vector2(-112f, 0f), RecordRed, 20f);
+        stop = UIFactory.Button(p, "StopButton", "Stop", Anchor.Right, new Vector2(74f, 32f), new Vector2(-62f, 0f), RecordRed, 15f);
         stop.Bind(this, nameof(Stop));
-        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.Right, new Vector2(92f, 44f), new Vector2(-12f, 0f), null, 20f);
+        var close = UIFactory.Button(p, "CloseButton", "Close", Anchor.Right, new Vector2(52f, 32f), new Vector2(-6f, 0f), null, 14f);
         close.Bind(this, nameof(Close));
     }
 }

@@ -50,10 +50,10 @@ public sealed class MainMenuSceneTests
         var column = runtime.Scene.Find("Canvas")!.FindChild("PlayColumn")!;
         var buttons = new List<Button>();
         column.GetComponentsInChildren(buttons);
-        Assert.Equal(["Play" + ZazozIvScene.Name, "PlayMicrophoneLab"], buttons.Select(b => b.SceneObject.Name));
-        Assert.Equal("Microphone Lab", UIFactory.LabelOf(buttons[1])!.Text);
+        Assert.Equal(["Play" + ZazozIvScene.Name, "Play" + SandboxScene.Name, "PlayMicrophoneLab"], buttons.Select(b => b.SceneObject.Name));
+        Assert.Equal("Microphone Lab", UIFactory.LabelOf(buttons[2])!.Text);
 
-        buttons[1].Click();
+        buttons[2].Click();
         runtime.RunFrame(1f / 60f);
         Assert.Equal("MicrophoneLab", runtime.Scene.Name);
     }

@@ -77,6 +77,10 @@ public sealed class ZazozIvPanelsTests
         var canvas = Object("Canvas").Placement.Children.Select(c => c.SceneObject).ToList();
         Assert.True(canvas.IndexOf(manager.PlayingObject[0]) < canvas.IndexOf(dimmer));
         Assert.True(canvas.IndexOf(dimmer) < canvas.IndexOf(panel));
+        // Only the panels and cards that stop the game are drawn over the dimmer: nothing of the game itself.
+        string[] overTheDimmer = ["LevelComplete", "GameOver", "LevelCompleteUI", "GameOverUI", "BuyUpgradePanel", "BuyCoinsPanel",
+            "PurchaseNotice", "MenuPanel", "StartPanel", "HowToPlay", "SettingsPanel", "QuitConfirm"];
+        Assert.All(canvas.Skip(canvas.IndexOf(dimmer) + 1), o => Assert.Contains(o.Name, overTheDimmer));
     }
 
     [Fact]
