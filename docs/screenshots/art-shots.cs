@@ -54,7 +54,6 @@ manager.FireOn();
 manager.LightningOn();
 Run(100);
 Shot("play");
-Also("zazoziv-main.png");
 
 manager.HP = manager.MaxHP * 0.45f;
 var boss = manager.Boss[0];
@@ -97,6 +96,3 @@ manager.Level = 5;
 Run(240);
 Also("blobs-colour-symbols.png");
 scene.FindComponent<BlobMuncher.Game.Blobs.ColorSymbolToggle>().Toggle();
-scene.FindIncludingInactive("ShopButton").GetComponent<Button>().Click();
-Run(30);
-Also("zazoziv-shop.png");

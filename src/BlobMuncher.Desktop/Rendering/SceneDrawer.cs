@@ -116,7 +116,9 @@ public sealed class SceneDrawer : IDisposable
             var extent = Vector3.Abs(r.Size * placement.LossyScale);
             float radius = MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * 0.5f;
             var center = placement.Position;
-            (color.A < 255 ? seeThroughSpheres : spheres).Add(center, radius, color);
+            // Unequal sizes across and up draw an ellipse (in the world's axes, which face the camera here).
+            var stretch = radius > 0f ? new Vector2(extent.X, extent.Y) / (2f * radius) : Vector2.One;
+            (color.A < 255 ? seeThroughSpheres : spheres).Add(center, radius, color, stretch);
             if (r.Glow) glowParticles.Add(center, radius * 4.5f, ColorConvert.ToColor(r.Color, 0.55f));
             return;
         }

@@ -48,6 +48,7 @@ vec3 shade(vec3 albedo, vec3 n, vec3 eyePos)
 in vec4 vertexPosition;
 in vec2 vertexTexCoord;
 in vec4 vertexColor;
+in vec2 vertexTexCoord2;
 uniform mat4 matView;
 uniform mat4 matProj;
 out vec2 corner;
@@ -61,7 +62,8 @@ void main()
     corner = vertexTexCoord;
     color = vertexColor;
     eyeCenter = center.xyz;
-    gl_Position = matProj * vec4(center.xy + corner * radius, center.z, 1.0);
+    // The outline may be stretched across or up (a squash); the shading keeps the unit disc's normals.
+    gl_Position = matProj * vec4(center.xy + corner * radius * vertexTexCoord2, center.z, 1.0);
 }
 ";
 

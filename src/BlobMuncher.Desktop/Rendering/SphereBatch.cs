@@ -17,6 +17,7 @@ public sealed class SphereBatch : IDisposable
         public Vector4 CenterRadius;
         public Vector2 Corner;
         public uint Color;
+        public Vector2 Stretch;
     }
 
     private static readonly Vector2[] Corners = { new(-1, -1), new(1, -1), new(1, 1), new(-1, 1) };
@@ -27,6 +28,7 @@ public sealed class SphereBatch : IDisposable
         GpuBuffer<Vertex>.Attribute(0, 4, false, stride, 0);
         GpuBuffer<Vertex>.Attribute(1, 2, false, stride, 16);
         GpuBuffer<Vertex>.Attribute(3, 4, true, stride, 24);
+        GpuBuffer<Vertex>.Attribute(5, 2, false, stride, 28);
     }, quads: true);
 
     private Vertex[] vertices = new Vertex[1024];
@@ -36,13 +38,19 @@ public sealed class SphereBatch : IDisposable
 
     public void Clear() => count = 0;
 
-    public void Add(Vector3 center, float radius, Color color)
+    public void Add(Vector3 center, float radius, Color color) => Add(center, radius, color, Vector2.One);
+
+    /// <summary>
+    /// A sphere drawn as an ellipse on screen: its outline is <paramref name="stretch"/> times the radius
+    /// across and up (a blob squashed by a hit), shaded as the sphere it stands for.
+    /// </summary>
+    public void Add(Vector3 center, float radius, Color color, Vector2 stretch)
     {
         if (radius <= 0f) return;
         if (count + 4 > vertices.Length) Array.Resize(ref vertices, vertices.Length * 2);
         uint packed = Pack(color);
         for (int i = 0; i < 4; i++)
-            vertices[count++] = new Vertex { CenterRadius = new Vector4(center, radius), Corner = Corners[i], Color = packed };
+            vertices[count++] = new Vertex { CenterRadius = new Vector4(center, radius), Corner = Corners[i], Color = packed, Stretch = stretch };
     }
 
     /// <summary>
