@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "7b7027b5832b9b50dda5f7bc574a6e441a93fd79db9c9c1d07145b9afa93165b";
+    private const string RecordedHash = "b9b7681c30216f19354c225c54e6714b21ace179f8fcc1c8227c5fe3e5c0ec61";
 
     private const string Script = """
         { "steps": [

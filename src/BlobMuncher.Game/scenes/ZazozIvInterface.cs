@@ -204,7 +204,7 @@ internal sealed partial class ZazozIvInterface
 
     private SceneObject BuildLevelCompletePanel()
     {
-        var panel = UIFactory.Panel(Canvas, "LevelCompleteUI", Anchor.Center, new Vector2(560f, 380f), new Vector2(0f, -30f), ModalCard.Opaque).SceneObject;
+        var panel = UIFactory.Panel(Canvas, "LevelCompleteUI", Anchor.Center, new Vector2(560f, 300f), new Vector2(0f, -30f), ModalCard.Opaque).SceneObject;
         panel.SetActive(false);
         manager.LevelCompleteUI = panel;
         UIFactory.Label(panel, "Title", "Level complete", Anchor.Top, new Vector2(520f, 60f), new Vector2(0f, -18f), 42f, TextAlignment.Center, UITheme.Accent);
