@@ -18,7 +18,11 @@ public sealed record ZazozIvTuning
 
     // Spawning.
 
-    /// <summary>Seconds between two spawned blobs at level 1; each completed level takes 0.1 off.</summary>
+    /// <summary>
+    /// Seconds between two spawned blobs at level 1; each completed level takes 0.1 off. Level 1 has one
+    /// colour, so every two blobs make a grown blob: at this pace a new player who does nothing lasts more
+    /// than a minute, and one who pops the grown blobs completes the level in about as long.
+    /// </summary>
     public float StartSpawnRate { get; init; } = 2.8f;
 
     /// <summary>Seconds until the first blob, so the player sees the field before it fills.</summary>
@@ -60,6 +64,7 @@ public sealed record ZazozIvTuning
 
     public Rgba RipeWarningEnd { get; init; } = new(1f, 0.08f, 0.05f);
 
+    /// <summary>Fresh blobs' speed; slow enough that a new player can follow them into the nest.</summary>
     public int BlobSpeed { get; init; } = 4;
 
     public int BlobTurnSpeed { get; init; } = 6;
