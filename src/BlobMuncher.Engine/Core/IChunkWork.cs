@@ -4,8 +4,8 @@ namespace BlobMuncher.Engine.Core;
 public interface IChunkWork
 {
     /// <summary>
-    /// Runs one chunk; chunks must touch disjoint data, call no component and read nothing that computes
-    /// itself on first use (a placement's world position, for one): read such values beforehand.
+    /// Runs one chunk; chunks must touch disjoint data, call no component and read nothing that another
+    /// thread may change meanwhile (placements may be read: they compute their world values and cache nothing).
     /// </summary>
     void RunChunk(int chunk);
 }

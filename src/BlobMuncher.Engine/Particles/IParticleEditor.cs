@@ -4,7 +4,7 @@ namespace BlobMuncher.Engine.Particles;
 /// A pass over a system's live particles in place (<see cref="ParticleSystem.EditParticles(IParticleEditor)"/>):
 /// the particles come in consecutive ranges, which for a large system run at the same time on the
 /// engine's worker threads. A range must touch only its own particles and whatever the editor keeps for
-/// that range, call no component, and read nothing that computes itself on first use.
+/// that range, call no component, and read nothing that another thread may change meanwhile.
 /// </summary>
 public interface IParticleEditor
 {

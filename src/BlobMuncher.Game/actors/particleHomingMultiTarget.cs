@@ -86,7 +86,7 @@ public sealed class particleHomingMultiTarget : Component
             var fallback = owner.Placement;
             goalCount = targets.Length;
             if (goals.Length < goalCount) goals = new Vector3[goalCount];
-            // Placements work out their world position on first use: read them here, on this thread.
+            // The goals are read once a frame, here: every particle steers toward the same positions.
             for (int j = 0; j < goalCount; j++) goals[j] = (targets[j] ?? fallback).Position;
             emitter = fallback.Position;
             speed = owner.speed;
