@@ -44,6 +44,9 @@ internal static class MenuBackdrop
         backdrop.Placement.Position = new Vector3(0f, 0f, 12f);
         ShapeLook.Add(backdrop, RenderShape.Quad, new Vector3(90f, 54f, 1f), new Rgba(background.R * 1.4f, background.G * 1.4f, background.B * 1.5f));
 
+        // The same vignette as the game's field, so the menus and the game share one look.
+        ZazozIvArt.Vignette(scene);
+
         var blobs = scene.CreateObject("Blobs");
         for (int i = 0; i < Homes.Length; i++)
         {

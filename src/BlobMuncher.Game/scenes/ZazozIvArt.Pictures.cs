@@ -10,7 +10,12 @@ internal static partial class ZazozIvArt
     /// A deep blue-black that is clear in the middle and closes in towards the edges and corners; small,
     /// since the window stretches it smoothly over the whole screen.
     /// </summary>
-    internal static Picture VignettePicture()
+    internal static Picture VignettePicture() => vignette ??= MakeVignette();
+
+    // Made once and shared by every scene that shows it: the window keeps one texture per picture.
+    private static Picture? vignette;
+
+    private static Picture MakeVignette()
     {
         const int w = VignetteWidth, h = VignetteHeight;
         var pixels = new byte[w * h * 4];

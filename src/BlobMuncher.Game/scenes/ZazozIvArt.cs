@@ -129,7 +129,7 @@ internal static partial class ZazozIvArt
     }
 
     /// <summary>A second canvas under the main one darkens the screen's edges, drawn over the world and under the interface.</summary>
-    private static void Vignette(Scene scene)
+    internal static void Vignette(Scene scene)
     {
         var canvas = UIFactory.Canvas(scene, "VignetteCanvas", sortOrder: -10);
         var image = UIFactory.Image(canvas.SceneObject, "Vignette", Anchor.Stretch, Vector2.Zero, default, Rgba.White, VignettePicture());
