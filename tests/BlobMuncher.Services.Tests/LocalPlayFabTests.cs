@@ -158,7 +158,8 @@ public sealed class LocalPlayFabTests
         PlayFab(rig).LogOnFacebook(_ => { });
         rig.Run(0.8f);
         string token = facebook.CurrentAccessToken!.TokenString;
-        Assert.False(facebook.IsCurrentToken(token[..^1] + "0"));
+        // The token is random hex: change its last digit to one it is not.
+        Assert.False(facebook.IsCurrentToken(token[..^1] + (token[^1] == '0' ? "1" : "0")));
         facebook.LogOut();   // another part of the game logs Facebook out before PlayFab is reached
         rig.Run(1.5f);
 
