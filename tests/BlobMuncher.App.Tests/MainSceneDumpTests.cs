@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "b9b7681c30216f19354c225c54e6714b21ace179f8fcc1c8227c5fe3e5c0ec61";
+    private const string RecordedHash = "f75bf8665594d3429d4095cadf20dd44f906b3f6d4cfefe0378385094c893897";
 
     private const string Script = """
         { "steps": [

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace BlobMuncher.App.Tests;
 
 /// <summary>

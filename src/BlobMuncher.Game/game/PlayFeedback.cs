@@ -82,11 +82,11 @@ public sealed class PlayFeedback : Component
         }
     }
 
-    /// <summary>An effect appeared: a hit near a boss is a boss hit; a base hit flashes nothing here (the bases and the panel answer it).</summary>
-    public void Report(CueKind kind, Vector3 at)
+    /// <summary>A touch burst appeared: next to a boss it was a hit on that boss, which earned coins and gets its flash.</summary>
+    public void ReportHit(Vector3 at)
     {
         var gm = Manager;
-        if (gm is null || !started || kind != CueKind.Hit) return;
+        if (gm is null || !started) return;
         for (int i = 0; i < Bosses.Count; i++)
         {
             var boss = Bosses[i];

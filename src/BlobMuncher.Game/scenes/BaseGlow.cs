@@ -7,7 +7,7 @@ using BlobMuncher.Game.Game;
 namespace BlobMuncher.Game.Scenes;
 
 /// <summary>
-/// The light of one of the player's bases: its core, rim and lamp shine with the hit points left,
+/// The light of one of the player's bases: its core and rim shine with the hit points left,
 /// from <see cref="FullColor"/> at full health down to a dim <see cref="LowColor"/>, and flash and sink
 /// for a moment when hit points are lost. It only reads the game manager.
 /// </summary>
@@ -23,16 +23,11 @@ public sealed class BaseGlow : Component
     /// <summary>The dome that squashes down when the base is hit.</summary>
     public ShapeRenderer? Dome;
 
-    /// <summary>A light of the base's own, if it has one; it follows the core. Point lights cost every lit pixel, so the scene leaves it out.</summary>
-    public Light? Lamp;
-
     public Rgba FullColor = new(0.35f, 1f, 0.75f);
 
     public Rgba MidColor = new(1f, 0.72f, 0.2f);
 
     public Rgba LowColor = new(1f, 0.2f, 0.15f);
-
-    public float LampIntensity = 0.9f;
 
     /// <summary>Seconds a hit's flash and squash take to settle.</summary>
     public float HitSeconds = 0.45f;
@@ -64,11 +59,6 @@ public sealed class BaseGlow : Component
         // The core is lit like any sphere; a share of white keeps it looking like a light of its own.
         if (Core is not null) Core.Color = Rgba.Lerp(flashed, Rgba.White, 0.3f * bright);
         if (Rim is not null) Rim.Color = flashed;
-        if (Lamp is not null)
-        {
-            Lamp.Color = color;
-            Lamp.Intensity = LampIntensity * (0.25f + 0.75f * health) + 2f * hit;
-        }
         if (Dome is not null)
         {
             // Squash: wider and lower, springing back with a small wobble.

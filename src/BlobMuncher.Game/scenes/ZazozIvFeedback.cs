@@ -90,9 +90,7 @@ internal static class ZazozIvFeedback
             if (template.GetComponent<ColorChanger>() is not { } blob) continue;
             if (blob.TouchEffectPrefab is { } touch && touch.GetComponent<FeedbackCue>() is null)
             {
-                var cue = touch.AddComponent<FeedbackCue>();
-                cue.Hub = hub;
-                cue.Kind = CueKind.Hit;
+                touch.AddComponent<FeedbackCue>().Hub = hub;
             }
             if (blob.LessLifePrefab is { } hurt && hurt.FindChild("Shockwave") is null) Shockwave(hurt);
         }

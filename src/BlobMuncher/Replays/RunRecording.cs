@@ -1,4 +1,3 @@
-using System.Numerics;
 using BlobMuncher.Engine.Replays;
 
 namespace BlobMuncher.App.Replays;

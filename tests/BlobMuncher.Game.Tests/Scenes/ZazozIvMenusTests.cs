@@ -5,7 +5,6 @@ using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.Settings;
 using BlobMuncher.Engine.UI;
-using BlobMuncher.Game.Game;
 using BlobMuncher.Game.Scenes;
 using BlobMuncher.Game.Util;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
-using BlobMuncher.Engine.Input;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Engine.UI;
