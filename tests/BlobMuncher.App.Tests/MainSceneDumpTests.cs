@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "f75bf8665594d3429d4095cadf20dd44f906b3f6d4cfefe0378385094c893897";
+    private const string RecordedHash = "ed0d9272bb38a140bb8720f1655d1fbc98fa723fadbd516df7e57d44d36e42e2";
 
     private const string Script = """
         { "steps": [

@@ -41,12 +41,12 @@ internal sealed class ZazozIvWorld
 
         TargetLeft = scene.CreateObject("TargetLeft", Field);
         TargetLeft.Tag = GameNames.TargetLeftTag;
-        TargetLeft.Placement.Position = new Vector3(-9f, -8f, 0f);
+        TargetLeft.Placement.Position = new Vector3(-9f, BaseHeight, 0f);
         ShapeLook.Add(TargetLeft, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         TargetRight = scene.CreateObject("TargetRight", Field);
         TargetRight.Tag = GameNames.TargetRightTag;
-        TargetRight.Placement.Position = new Vector3(9f, -8f, 0f);
+        TargetRight.Placement.Position = new Vector3(9f, BaseHeight, 0f);
         ShapeLook.Add(TargetRight, RenderShape.Cube, new Vector3(2.2f, 1.2f, 1.2f), new Rgba(0.95f, 0.35f, 0.4f), glow: false);
 
         // Spawn points ring the field inside the visible area and below the head-up display, so blobs
@@ -90,6 +90,12 @@ internal sealed class ZazozIvWorld
             }
         }
     }
+
+    /// <summary>
+    /// Height of the player's bases: low in the field, with their plinths still above the banner advert's
+    /// strip at the bottom of the screen.
+    /// </summary>
+    public const float BaseHeight = -6.9f;
 
     /// <summary>The four powers in the order the shop and the timers use.</summary>
     public static readonly string[] PowerNames = ["Fire", "Beam", "Ice", "Lightning"];

@@ -91,7 +91,7 @@ internal sealed class ScriptedPlayer
             {
                 if (blob.IsDestroyed) continue;
                 var p = blob.Placement.Position;
-                float toBase = MathF.Min(Vector3.Distance(p, new Vector3(-9f, -8f, 0f)), Vector3.Distance(p, new Vector3(9f, -8f, 0f)));
+                float toBase = MathF.Min(Vector3.Distance(p, new Vector3(-9f, ZazozIvWorld.BaseHeight, 0f)), Vector3.Distance(p, new Vector3(9f, ZazozIvWorld.BaseHeight, 0f)));
                 if (toBase < best) (best, aim) = (toBase, blob);
             }
         }

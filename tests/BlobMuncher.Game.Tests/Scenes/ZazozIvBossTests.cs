@@ -50,7 +50,7 @@ public sealed class ZazozIvBossTests
     {
         var player = new ScriptedPlayer(level: 3);
         var boss = player.Manager.Boss[0];
-        var bases = new[] { new Vector3(-9f, -8f, 0f), new Vector3(9f, -8f, 0f) };
+        var bases = new[] { new Vector3(-9f, ZazozIvWorld.BaseHeight, 0f), new Vector3(9f, ZazozIvWorld.BaseHeight, 0f) };
         float nearBase = 0f;
         var visited = new HashSet<int>();
         player.PlayUntil(() =>

@@ -150,8 +150,17 @@ public sealed class ZazozIvPanelsTests
                 Assert.False(button.Contains(new Vector2(p.X, p.Y)), $"{name} {button} covers {lantern.Name} at {width}x{height}");
             }
         }
-        float scale = MathF.Min(width / 1280f, height / 720f);
+        // Screen y grows upwards: the banner advert's strip takes the bottom of the screen.
+        float bannerTop = ZazozIvServices.BannerRoom * MathF.Min(width / 1280f, height / 720f);
         var fire = camera.WorldToScreen(manager.FirePowerPrefab!.Placement.Position);
-        Assert.True(fire.Y < height - ZazozIvServices.BannerRoom * scale, $"the powers start at {fire.Y:F0} of {height}, behind the banner");
+        Assert.True(fire.Y > bannerTop, $"the powers start at {fire.Y:F0} of {height}, behind the banner (top {bannerTop:F0})");
+        foreach (var name in new[] { "TargetLeft", "TargetRight" })
+        {
+            var parts = new List<ShapeRenderer>();
+            Scene.Find(name)!.GetComponentsInChildren(parts);
+            // The lowest point of each part's outline: the bottom of its box in its middle plane.
+            float lowest = parts.Select(r => r.Bounds).Min(b => camera.WorldToScreen(new Vector3(b.Center.X, b.Min.Y, (b.Min.Z + b.Max.Z) * 0.5f)).Y);
+            Assert.True(lowest > bannerTop, $"{name} reaches down to {lowest:F0}, behind the banner (top {bannerTop:F0}) at {width}x{height}");
+        }
     }
 }
