@@ -30,7 +30,7 @@ internal sealed class FieldCameraRig : Component
     public float FieldWidthDepth = 2f;
 
     /// <summary>How far below the middle of the view the field reaches (the bases' lower edge, with a margin).</summary>
-    public float FieldBottom = 9f;
+    public float FieldBottom = 8f;
 
     /// <summary>How far above the middle of the view the field reaches (a boss at the top, with a margin).</summary>
     public float FieldTop = 7.8f;

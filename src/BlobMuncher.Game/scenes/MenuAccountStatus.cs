@@ -12,7 +12,7 @@ namespace BlobMuncher.Game.Scenes;
 /// </summary>
 public sealed class MenuAccountStatus : Component
 {
-    public const string ConnectingText = "Connecting...  (cancel)";
+    public const string ConnectingText = "Connecting... (cancel)";
     public const string ConnectingHint = "logging on to the leaderboard";
 
     public Button? LogInButton;
