@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "ed0d9272bb38a140bb8720f1655d1fbc98fa723fadbd516df7e57d44d36e42e2";
+    private const string RecordedHash = "9fdf523a683232e1857e1ee876b4ef341de7b02832f364ad9ee583e5144241de";
 
     private const string Script = """
         { "steps": [
