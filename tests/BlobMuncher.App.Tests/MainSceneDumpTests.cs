@@ -11,7 +11,7 @@ namespace BlobMuncher.App.Tests;
 /// </summary>
 public sealed class MainSceneDumpTests
 {
-    private const string RecordedHash = "9fdf523a683232e1857e1ee876b4ef341de7b02832f364ad9ee583e5144241de";
+    private const string RecordedHash = "a1456b91285f497d3615feb26f547fedbb180b1c0e3fc6b80464c04261b0c562";
 
     private const string Script = """
         { "steps": [

@@ -42,8 +42,8 @@ internal sealed class BannerView
             AdvertArt.Blob(s, "Blob1", 40f, new Vector2(-250f, 0f), AdvertArt.BlobColours[0]),
             AdvertArt.Blob(s, "Blob2", 30f, new Vector2(-212f, 8f), AdvertArt.BlobColours[3]),
         };
-        UIFactory.Label(s, "Title", "BLOB MUNCHER", Anchor.Left, new Vector2(230f, 32f), new Vector2(100f, 12f), 26f, TextAlignment.Left);
-        UIFactory.Label(s, "Tagline", "Merge! Munch! Repeat!", Anchor.Left, new Vector2(230f, 24f), new Vector2(100f, -16f), 18f,
+        UIFactory.Label(s, "Title", "BLOB MUNCHER", Anchor.Left, new Vector2(230f, 32f), new Vector2(118f, 12f), 26f, TextAlignment.Left);
+        UIFactory.Label(s, "Tagline", "Merge! Munch! Repeat!", Anchor.Left, new Vector2(230f, 24f), new Vector2(118f, -16f), 18f,
             TextAlignment.Left, new Rgba(0.85f, 0.9f, 1f));
         var pill = UIFactory.Panel(s, "Play", Anchor.Right, new Vector2(130f, 42f), new Vector2(-46f, 0f), UITheme.Accent);
         pill.CornerRadius = 21f;
