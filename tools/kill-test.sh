@@ -11,10 +11,7 @@ cd "$(dirname "$0")/.."
 kills=${1:-120}
 window_kills=${2:-5}
 command -v python3 >/dev/null 2>&1 || { echo "error: python3 is needed to check the files" >&2; exit 1; }
-[ -n "${NO_BUILD:-}" ] || dotnet build src/BlobMuncher -c Release -v quiet -nologo >/dev/null || { echo "error: the build failed" >&2; exit 1; }
-app=src/BlobMuncher/bin/Release/net10.0/BlobMuncher
-work=$(mktemp -d)
-trap '[ -n "${KEEP:-}" ] || rm -rf "$work"' EXIT
+. tools/game-run.sh
 data="$work/data"
 seed=${SEED:-$RANDOM}
 echo "kill test: $kills headless kills, $window_kills in the window, seed $seed, data in $data"
@@ -114,11 +111,8 @@ done
 
 if [ "$window_kills" -gt 0 ]; then
   if command -v Xvfb >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1; then
-    rm -f "$work/display"
-    Xvfb -displayfd 3 -screen 0 1280x720x24 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-    xvfb=$!
-    for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
-    export DISPLAY=":$(tr -dc 0-9 <"$work/display")"
+    start_xvfb
+    export DISPLAY=":$display"
     for ((i = 1; i <= window_kills; i++)); do
       delay=$(python3 -c "print(3 + $((RANDOM % 1000)) / 250)")
       # Clicks all over the window while it plays: Play, the shop's offers, blobs, the pause menu.

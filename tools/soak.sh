@@ -13,10 +13,7 @@ window_minutes=${1:-10}
 headless_bound_mb=${HEADLESS_BOUND_MB:-400}
 window_bound_mb=${WINDOW_BOUND_MB:-700}
 command -v python3 >/dev/null 2>&1 || { echo "error: python3 is needed" >&2; exit 1; }
-[ -n "${NO_BUILD:-}" ] || dotnet build src/BlobMuncher -c Release -v quiet -nologo >/dev/null || { echo "error: the build failed" >&2; exit 1; }
-app=src/BlobMuncher/bin/Release/net10.0/BlobMuncher
-work=$(mktemp -d)
-trap '[ -n "${KEEP:-}" ] || rm -rf "$work"' EXIT
+. tools/game-run.sh
 data="$work/data"
 seed=${SEED:-$RANDOM}
 echo "soak: seed $seed, work folder $work"
@@ -127,11 +124,8 @@ echo "headless hour of game time took $(( $(date +%s) - start )) s of wall time"
 
 if [ "$window_minutes" -gt 0 ]; then
   if command -v Xvfb >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1; then
-    rm -f "$work/display"
-    Xvfb -displayfd 3 -screen 0 1280x720x24 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-    xvfb=$!
-    for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
-    export DISPLAY=":$(tr -dc 0-9 <"$work/display")"
+    start_xvfb
+    export DISPLAY=":$display"
     seconds=$((window_minutes * 60))
     window_start=$(date +%s); runs=0; code=0; done_frames=0
     : >"$work/err-window.log"

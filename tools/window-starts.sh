@@ -7,19 +7,11 @@ set -uo pipefail
 cd "$(dirname "$0")/.."
 runs=${1:-50}
 command -v Xvfb >/dev/null 2>&1 || { echo "error: Xvfb is needed (install the xvfb package)" >&2; exit 1; }
-[ -n "${NO_BUILD:-}" ] || dotnet build src/BlobMuncher -c Release -v quiet -nologo >/dev/null || { echo "error: the build failed" >&2; exit 1; }
-app=src/BlobMuncher/bin/Release/net10.0/BlobMuncher
-work=$(mktemp -d)
-trap '[ -n "${KEEP:-}" ] || rm -rf "$work"' EXIT
+. tools/game-run.sh
 
 ok=0
 for ((i = 1; i <= runs; i++)); do
-  # The server picks a free display number and writes it once it accepts connections.
-  rm -f "$work/display"
-  Xvfb -displayfd 3 -screen 0 1280x720x24 3>"$work/display" >"$work/xvfb.log" 2>&1 &
-  xvfb=$!
-  for _ in $(seq 200); do [ -s "$work/display" ] && break; sleep 0.05; done
-  display=$(tr -dc 0-9 <"$work/display")
+  start_xvfb
   [ -n "$display" ] || { echo "error: Xvfb did not start: $(cat "$work/xvfb.log")" >&2; kill "$xvfb" 2>/dev/null; exit 1; }
   shot="$work/shot-$i.png"
   DISPLAY=":$display" timeout 60 "$app" --screenshot-after 5 "$shot" --data-dir "$work/data-$i" >"$work/out-$i.log" 2>&1
