@@ -28,14 +28,4 @@ public sealed class Replay
 
     /// <summary>The frames' encoded times and input events (see <see cref="ReplayRecorder"/>).</summary>
     public required byte[] Frames { get; init; }
-
-    /// <summary>Seconds of game time the frames cover (their frame times added up).</summary>
-    public double Duration()
-    {
-        var player = new ReplayPlayer(this);
-        double seconds = 0;
-        var scratch = new Input.InputState();
-        while (player.TryPlayFrame(scratch, out float dt)) seconds += dt;
-        return seconds;
-    }
 }

@@ -68,14 +68,14 @@ public sealed class ReplayPlayer
     private KeyCode Key()
     {
         int code = reader.Read7BitEncodedInt();
-        if (!Enum.IsDefined(typeof(KeyCode), code)) throw new ReplayException($"Frame {FramesPlayed + 1} holds an unknown key code {code}.");
+        if (!Enum.IsDefined((KeyCode)code)) throw new ReplayException($"Frame {FramesPlayed + 1} holds an unknown key code {code}.");
         return (KeyCode)code;
     }
 
     private PointerButton Button()
     {
         int code = reader.Read7BitEncodedInt();
-        if (!Enum.IsDefined(typeof(PointerButton), code)) throw new ReplayException($"Frame {FramesPlayed + 1} holds an unknown pointer button {code}.");
+        if (!Enum.IsDefined((PointerButton)code)) throw new ReplayException($"Frame {FramesPlayed + 1} holds an unknown pointer button {code}.");
         return (PointerButton)code;
     }
 
