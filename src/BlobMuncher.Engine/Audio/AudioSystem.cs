@@ -27,12 +27,7 @@ public sealed class AudioSystem : SceneSystem
         }
     }
 
-    internal void Add(SoundSource source)
-    {
-        if (source.Slot >= 0) return;
-        source.Slot = sources.Count;
-        sources.Add(source);
-    }
+    internal void Add(SoundSource source) => SlotLists.Add(sources, source, ref source.Slot);
 
     internal void Remove(SoundSource source) => SlotLists.RemoveLeavingHole(sources, source, ref source.Slot, ref holes);
 

@@ -68,7 +68,9 @@ public sealed class Log
     /// </summary>
     public void InfoEveryFrame(string message)
     {
+        // Escaped once, and only when some sink takes the line.
+        string? line = null;
         foreach (var sink in sinks)
-            if (sink.TakesEveryFrameLines) sink.Write(LogLevel.Info, LogText.Escape(message));
+            if (sink.TakesEveryFrameLines) sink.Write(LogLevel.Info, line ??= LogText.Escape(message));
     }
 }

@@ -39,11 +39,9 @@ internal sealed class TagIndex
     public void Remove(SceneObject obj, string tag)
     {
         if (!byTag.TryGetValue(tag, out var list)) return;
-        int slot = obj.TagSlot;
-        if (slot < 0 || slot >= list.Items.Count || list.Items[slot] != obj) return;
-        list.Items[slot] = null;
-        obj.TagSlot = -1;
-        if (list.Holes++ == 0) withHoles.Add(list);
+        int holesBefore = list.Holes;
+        SlotLists.RemoveLeavingHole(list.Items, obj, ref obj.TagSlot, ref list.Holes);
+        if (holesBefore == 0 && list.Holes > 0) withHoles.Add(list);
     }
 
     public void Retag(SceneObject obj, string oldTag, string newTag)
