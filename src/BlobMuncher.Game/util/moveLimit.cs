@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Game.CameraControls;
 
 namespace BlobMuncher.Game.Util;
 
@@ -15,9 +16,6 @@ public sealed class moveLimit : Component
     protected override void OnFrame()
     {
         var p = Placement.LocalPosition;
-        Placement.LocalPosition = new Vector3(Clamp(p.X, MinRange.X, MaxRange.X), Clamp(p.Y, MinRange.Y, MaxRange.Y), Clamp(p.Z, MinRange.Z, MaxRange.Z));
+        Placement.LocalPosition = new Vector3(Limits.Clamp(p.X, MinRange.X, MaxRange.X), Limits.Clamp(p.Y, MinRange.Y, MaxRange.Y), Limits.Clamp(p.Z, MinRange.Z, MaxRange.Z));
     }
-
-    // Never throws for a reversed range, unlike the library's clamp.
-    private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 }
