@@ -25,6 +25,7 @@ public sealed class FloatingNumbers : Component
     public float FontSize = 30f;
 
     private Entry[] entries = [];
+    private RectPlacement?[] placements = [];
     private int next;
     private int serial;
 
@@ -44,6 +45,9 @@ public sealed class FloatingNumbers : Component
     protected override void BeforeFirstFrame()
     {
         entries = new Entry[Labels.Count];
+        // Looked up once: the labels are placed every frame while they are showing.
+        placements = new RectPlacement?[Labels.Count];
+        for (int i = 0; i < Labels.Count; i++) placements[i] = Labels[i].SceneObject.GetComponent<RectPlacement>();
         foreach (var label in Labels) label.SceneObject.SetActive(false);
     }
 
@@ -86,7 +90,7 @@ public sealed class FloatingNumbers : Component
     {
         ref var e = ref entries[i];
         var label = Labels[i];
-        var placement = label.SceneObject.GetComponent<RectPlacement>();
+        var placement = placements[i];
         if (placement is null) return;
         float t = e.Age / Seconds;
         var point = new Vector2(e.At.X, e.At.Y);
