@@ -282,8 +282,18 @@ public sealed class Scene
     internal bool SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
     {
         if (target.IsDestroyed || target.Scene != this) return false;
+        return SendToListeners(target, target.ListenersOf(which), which, arg, hook, hookName);
+    }
+
+    /// <summary>
+    /// As <see cref="SendToListeners{TArg}(SceneObject, EventHooks, TArg, Action{Component, TArg}, string)"/>,
+    /// for a caller that keeps each object's listeners itself: <paramref name="listeners"/> must be what
+    /// <see cref="SceneObject.ListenersOf"/> gives at the object's current component version, and the
+    /// caller has checked that the object is live in this scene.
+    /// </summary>
+    internal bool SendToListeners<TArg>(SceneObject target, ReadOnlySpan<Component> listeners, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
         bool called = false;
-        var listeners = target.ListenersOf(which);
         int version = target.ComponentVersion;
         for (int k = 0; k < listeners.Length; k++)
         {
