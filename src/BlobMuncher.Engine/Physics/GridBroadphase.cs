@@ -50,6 +50,8 @@ internal sealed class GridBroadphase : IChunkWork
     private Vector4[] sortedBall = new Vector4[64];
     private PairBuffer[] bands = { new() };
     private int bandCount;
+    // Band b tests the cells of slots bandFirstSlot[b] … bandFirstSlot[b + 1] − 1.
+    private int[] bandFirstSlot = new int[2];
     private int rowCount, gridX, gridY, gridZ, gridReach;
     private int[] sortedX = new int[64], sortedY = new int[64], sortedZ = new int[64];
     private int[] slotOf = new int[64];
@@ -214,7 +216,8 @@ internal sealed class GridBroadphase : IChunkWork
     /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
     /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
     /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
-    /// Rows only read the sorted entries, so bands of rows can be tested at the same time.
+    /// Cells only read the sorted entries, so bands of cells can be tested at the same time; the bands are
+    /// read back in slot order, so where they are cut changes nothing but the time.
     /// </summary>
     private void TestDenseCells(int nx, int ny, int nz, int reach, int boxCount)
     {
@@ -234,25 +237,26 @@ internal sealed class GridBroadphase : IChunkWork
             for (int b = old; b < wanted; b++) bands[b] = new PairBuffer();
         }
         bandCount = wanted;
+        SplitCells(wanted);
         if (wanted == 1) RunChunk(0);
         else WorkerPool.Shared.Run(wanted, this);
         for (int b = 0; b < bandCount; b++)
             foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
     }
 
-    /// <summary>Tests band <paramref name="chunk"/> of the rows (touches only that band's buffer).</summary>
+    /// <summary>Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer).</summary>
     public void RunChunk(int chunk)
     {
         var output = bands[chunk];
         output.Clear();
-        int first = (int)((long)rowCount * chunk / bandCount), last = (int)((long)rowCount * (chunk + 1) / bandCount);
+        int first = bandFirstSlot[chunk], last = bandFirstSlot[chunk + 1];
         int nx = gridX, ny = gridY, nz = gridZ, reach = gridReach;
         var starts = slotStart;
-        for (int t = first; t < last; t++)
+        for (int t = first / nx; t * nx < last; t++)
         {
             int y = t % ny, z = t / ny;
             int row = nx * t;
-            for (int x = 0; x < nx; x++)
+            for (int x = Math.Max(first - row, 0), xEnd = Math.Min(last - row, nx); x < xEnd; x++)
             {
                 int s = row + x;
                 int start = starts[s], end = starts[s + 1];
@@ -279,6 +283,34 @@ internal sealed class GridBroadphase : IChunkWork
             }
         }
     }
+
+    /// <summary>
+    /// Cuts the cells, in slot order, into <paramref name="count"/> bands of about equal work. A crowd is
+    /// rarely spread evenly (blobs gather where they home in), and a cell's tests grow with the square of
+    /// how full it is, so bands of equal rows would leave most threads waiting for the one over the crowd.
+    /// </summary>
+    private void SplitCells(int count)
+    {
+        int slots = rowCount * gridX;
+        Grow(ref bandFirstSlot, count + 1);
+        bandFirstSlot[0] = 0;
+        bandFirstSlot[count] = slots;
+        if (count == 1) return;
+        var starts = slotStart;
+        long total = 0;
+        for (int s = 0; s < slots; s++) total += CellWork(starts[s + 1] - starts[s]);
+        long done = 0;
+        int band = 1;
+        for (int s = 0; s < slots && band < count; s++)
+        {
+            // A band starts at the first cell whose work before it reaches the band's share.
+            while (band < count && done * count >= total * band) bandFirstSlot[band++] = s;
+            done += CellWork(starts[s + 1] - starts[s]);
+        }
+        while (band < count) bandFirstSlot[band++] = slots;
+    }
+
+    private static long CellWork(long entries) => entries * entries + 1;
 
     /// <summary>
     /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
