@@ -14,7 +14,7 @@ namespace BlobMuncher.Engine.Physics;
 /// the begun pairs of one collider are put in order, so the calls come out by (lower id, higher id), a
 /// fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
 /// </summary>
-internal sealed class ContactTracker<T> : IChunkWork where T : class
+internal sealed class ContactTracker : IChunkWork
 {
     /// <summary>From this many colliders on, the begun pairs are found in bands on the worker threads.</summary>
     private const int ParallelColliders = 4096;
@@ -25,7 +25,6 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     // This step's snapshot, by rank (id order).
     private int[] rankOf = new int[64];
     private uint[] idByRank = new uint[64];
-    private T?[] itemByRank = new T?[64];
     private int[] byId = new int[64], byIdSpare = new int[64];
     private int colliderCount;
 
@@ -47,7 +46,7 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     private readonly int[] histogram = new int[Buckets];
     private Band[] bands = [];
     private int bandCount;
-    private (T A, T B)[] begun = new (T, T)[64];
+    private (int A, int B)[] begun = new (int, int)[64];
     private int begunCount;
 
     /// <summary>Pairs that overlapped at the last completed step.</summary>
@@ -57,13 +56,11 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     /// Starts a step over a snapshot of <paramref name="n"/> colliders with unique ids; the pairs then
     /// added name colliders by their position in this snapshot.
     /// </summary>
-    public void BeginStep(ReadOnlySpan<uint> ids, T[] items, int n)
+    public void BeginStep(ReadOnlySpan<uint> ids, int n)
     {
-        // Forget colliders of a larger earlier snapshot.
-        if (n < colliderCount) Array.Clear(itemByRank, n, colliderCount - n);
         colliderCount = n;
         count = 0;
-        Grow(ref rankOf, n); Grow(ref idByRank, n); Grow(ref itemByRank, n);
+        Grow(ref rankOf, n); Grow(ref idByRank, n);
         Grow(ref byId, n); Grow(ref byIdSpare, n);
         SortById(ids, n);
         for (int r = 0; r < n; r++)
@@ -71,7 +68,6 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
             int i = byId[r];
             rankOf[i] = r;
             idByRank[r] = ids[i];
-            itemByRank[r] = items[i];
         }
     }
 
@@ -91,8 +87,11 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
         count++;
     }
 
-    /// <summary>Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, by key.</summary>
-    public ReadOnlySpan<(T A, T B)> EndStep()
+    /// <summary>
+    /// Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, as
+    /// snapshot positions (the lower id first), in order of (lower id, higher id).
+    /// </summary>
+    public ReadOnlySpan<(int A, int B)> EndStep()
     {
         int n = colliderCount;
         FileByLowerRank(n);
@@ -120,7 +119,7 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
         for (int b = 0; b < bandCount; b++)
         {
             var band = bands[b];
-            for (int k = 0; k < band.Count; k++) begun[at++] = (itemByRank[band.Low[k]]!, itemByRank[band.High[k]]!);
+            for (int k = 0; k < band.Count; k++) begun[at++] = (byId[band.Low[k]], byId[band.High[k]]);
         }
         // This step's pairs become the previous ones, under this step's ranks.
         (previousPartners, grouped) = (grouped, previousPartners);
@@ -283,16 +282,10 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     }
 
     /// <summary>Clears the begun list once its calls are made.</summary>
-    public void ReleaseBegun()
-    {
-        Array.Clear(begun, 0, begunCount);
-        begunCount = 0;
-    }
+    public void ReleaseBegun() => begunCount = 0;
 
     public void Reset()
     {
-        Array.Clear(itemByRank);
-        Array.Clear(begun);
         count = previousCount = previousColliders = begunCount = colliderCount = 0;
     }
 }

@@ -20,7 +20,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
 {
     private readonly List<TCollider> colliders = new();
     private readonly GridBroadphase broadphase = new();
-    private readonly ContactTracker<TCollider> contacts = new();
+    private readonly ContactTracker contacts = new();
     private TCollider[] active = new TCollider[64];
     // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
     private uint[] ids = new uint[64];
@@ -30,6 +30,8 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     private Vector4[] balls = TKind.UsesBalls ? new Vector4[64] : [];
     private TShape[] shapes = new TShape[64];
     private AxisBox[] boxes = new AxisBox[64];
+    // The listeners of each entry's object, taken at its first contact call of the step.
+    private ContactReceiver[] receivers = new ContactReceiver[64];
     private int activeCount;
     private int shapeCount, shapeChunks;
 
@@ -76,6 +78,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             if (TKind.UsesBalls) Array.Resize(ref balls, size);
             Array.Resize(ref shapes, size);
             Array.Resize(ref boxes, size);
+            Array.Resize(ref receivers, size);
         }
         int n = 0;
         for (int i = 0; i < count; i++)
@@ -125,7 +128,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     public void FindContacts(Scene scene)
     {
         int n = Snapshot();
-        contacts.BeginStep(ids, active, n);
+        contacts.BeginStep(ids, n);
         var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), TKind.UsesBalls ? balls.AsSpan(0, n) : default);
         for (int i = 0; i < pairs.Length; i++)
         {
@@ -157,10 +160,25 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         for (int i = 0; i < begun.Length; i++)
         {
             var (a, b) = begun[i];
-            TKind.SendContact(scene, a.SceneObject, b);
-            TKind.SendContact(scene, b.SceneObject, a);
+            Deliver(scene, a, b);
+            Deliver(scene, b, a);
         }
         contacts.ReleaseBegun();
+        // The listeners taken hold only for this step's calls.
+        Array.Clear(receivers, 0, n);
+    }
+
+    /// <summary>The contact call of snapshot entry <paramref name="receiver"/>'s object about entry <paramref name="other"/>.</summary>
+    private void Deliver(Scene scene, int receiver, int other)
+    {
+        var owner = owners[receiver];
+        if (owner.IsDestroyed || owner.Scene != scene) return;
+        ref var entry = ref receivers[receiver];
+        if (!entry.IsCurrent(owner)) entry.Take(owner, TKind.Hook);
+        if (entry.Count == 0) return;
+        // One listener, the usual case, is called without a visit to the object's list.
+        var first = entry.First;
+        TKind.SendContact(scene, owner, entry.Count == 1 ? new ReadOnlySpan<Component>(in first) : entry.All, active[other]);
     }
 
     /// <summary>Drops every collider, contact and snapshot entry when the scene ends.</summary>
@@ -170,6 +188,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         contacts.Reset();
         Array.Clear(active);
         Array.Clear(owners);
+        Array.Clear(receivers);
         activeCount = 0;
     }
 }

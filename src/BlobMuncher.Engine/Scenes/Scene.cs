@@ -22,6 +22,7 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneSystem> systems = new();
     private readonly List<SceneObject> scratchTree = new();
+    private readonly Cloner cloner = new();
     private bool anyDestroyed;
     private int loadingDepth;
 
@@ -65,7 +66,7 @@ public sealed class Scene
     /// <summary>Clones a template or a live object with its whole tree at a position and rotation.</summary>
     public SceneObject Clone(SceneObject original, Vector3 position, Quaternion rotation, Placement? parent = null)
     {
-        var copy = Cloner.CopyTree(original, scratchTree);
+        var copy = cloner.CopyTree(original);
         if (parent is not null) copy.Placement.SetParent(parent, keepWorld: false);
         copy.Placement.Position = position;
         copy.Placement.Rotation = rotation;
@@ -126,10 +127,13 @@ public sealed class Scene
         obj.Scene = this;
         objects.Add(obj);
         Tags.Add(obj);
-        foreach (var c in obj.Components) c.AttachToScene(this);
+        // Index loops: a foreach over these read-only views would box an enumerator for every object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) components[i].AttachToScene(this);
         if (!IsLoading) RefreshObject(obj);
-        foreach (var child in obj.Placement.Children)
-            if (child.SceneObject.Scene != this) Register(child.SceneObject);
+        var children = obj.Placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Scene != this) Register(children[i].SceneObject);
     }
 
     internal void OnComponentAdded(Component component)
@@ -309,8 +313,18 @@ public sealed class Scene
     internal bool SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
     {
         if (target.IsDestroyed || target.Scene != this) return false;
+        return SendToListeners(target, target.ListenersOf(which), which, arg, hook, hookName);
+    }
+
+    /// <summary>
+    /// As <see cref="SendToListeners{TArg}(SceneObject, EventHooks, TArg, Action{Component, TArg}, string)"/>,
+    /// for a caller that keeps each object's listeners itself: <paramref name="listeners"/> must be what
+    /// <see cref="SceneObject.ListenersOf"/> gives at the object's current component version, and the
+    /// caller has checked that the object is live in this scene.
+    /// </summary>
+    internal bool SendToListeners<TArg>(SceneObject target, ReadOnlySpan<Component> listeners, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
         bool called = false;
-        var listeners = target.ListenersOf(which);
         int version = target.ComponentVersion;
         for (int k = 0; k < listeners.Length; k++)
         {

@@ -129,9 +129,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Placement.Children)
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -141,15 +142,17 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Placement.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
     public void CollectTree(List<SceneObject> into)
     {
         into.Add(this);
-        foreach (var child in Placement.Children) child.SceneObject.CollectTree(into);
+        // An index loop: a foreach over the read-only view would box an enumerator for every object.
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectTree(into);
     }
 
     /// <summary>Finds a descendant by a name path such as "Panel/Button".</summary>

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using BlobMuncher.Engine.Audio;
 using BlobMuncher.Engine.Maths;
-using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Routines;
 using BlobMuncher.Engine.Scenes;
@@ -241,19 +240,6 @@ public sealed partial class ColorChanger : Component
         if (chosen is null) return;
         go = chosen;
         target = chosen.Placement;
-    }
-
-    protected override void OnTriggerContact(Collider other)
-    {
-        var otherObject = other.SceneObject;
-        if (Boss && otherObject.Name == GameNames.GrownObject) ChooseTarget();
-        if (SceneObject.Name == GameNames.GrownObject && otherObject.Tag == GameNames.BulletTag) KillByProjectile(otherObject);
-        if (CanTouch)
-        {
-            HurtPlayerAt(otherObject);
-            return;
-        }
-        TryMerge(otherObject);
     }
 
     private void TryMerge(SceneObject other)
