@@ -7,20 +7,18 @@ namespace BlobMuncher.Engine.Physics;
 /// <summary>
 /// A uniform hash grid over a snapshot of 3D colliders for many small ball queries (particles). Each
 /// collider, widened by the largest query radius, is entered in every cell it covers, so a query looks at
-/// one cell only. Colliders that would cover too many cells are tested by every query. Read-only after
+/// one cell only, whose entries are kept as plain sphere arrays in collider order (<see cref="CellSpheres"/>).
+/// Colliders that would cover too many cells are tested by every query. Read-only after
 /// <see cref="Build"/>, so queries may run on several threads at once.
 /// </summary>
 internal sealed class ColliderGrid
 {
     private const int MaxCellsPerCollider = 512;
 
-    private int[] bucketStart = new int[65];
+    private int[] bucketCounts = new int[16];
     private int[] entryShape = new int[64];
     private int[] entryBucket = new int[64];
-    private int[] sortedShape = new int[64];
-    // Each entry's sphere (centre, radius) beside its index, so a query reads the entries of its cell in
-    // one run instead of each collider's full solid; w below zero for other solids.
-    private Vector4[] sortedBall = new Vector4[64];
+    private readonly CellSpheres cells = new();
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -87,52 +85,39 @@ internal sealed class ColliderGrid
                         entryBucket[k++] = (int)Hash(x, y, z);
         }
 
-        int bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryCount * 2, 16));
+        // Distinct cells are far fewer than entries, so this many buckets keeps collisions rare.
+        int bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryCount, 16));
         bucketMask = bucketCount - 1;
-        Grow(ref bucketStart, bucketCount + 1);
-        Grow(ref sortedShape, entryCount);
-        if (sortedBall.Length < entryCount) Array.Resize(ref sortedBall, Math.Max(entryCount, sortedBall.Length * 2));
-        var starts = bucketStart.AsSpan(0, bucketCount + 1);
-        starts.Clear();
+        Grow(ref bucketCounts, bucketCount);
+        var counts = bucketCounts.AsSpan(0, bucketCount);
+        counts.Clear();
         for (int e = 0; e < entryCount; e++)
         {
             entryBucket[e] &= bucketMask;
-            starts[entryBucket[e] + 1]++;
+            counts[entryBucket[e]]++;
         }
-        for (int b = 0; b < bucketCount; b++) starts[b + 1] += starts[b];
+        cells.Layout(counts, bucketCount);
         for (int e = 0; e < entryCount; e++)
         {
-            int at = starts[entryBucket[e]]++;
             int shape = entryShape[e];
-            sortedShape[at] = shape;
             ref readonly var solid = ref source[shape];
-            sortedBall[at] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(0f, 0f, 0f, -1f);
+            cells.Add(entryBucket[e], shape, solid, solid.Bounds.Min - margin, solid.Bounds.Max + margin);
         }
-        for (int b = bucketCount; b > 0; b--) starts[b] = starts[b - 1];
-        starts[0] = 0;
+        cells.Seal(bucketCount);
     }
 
     /// <summary>
     /// The index (in the built snapshot) of a collider that a ball of <paramref name="radius"/> at
-    /// <paramref name="point"/> touches, or −1. Among several, the first entered in the ball's cell wins.
+    /// <paramref name="point"/> touches, or −1. Among several, the lowest-numbered wins, and a large collider
+    /// only when no other is touched. <paramref name="radius"/> must not exceed the build's largest radius.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FirstTouching(Vector3 point, float radius)
     {
         if (shapeCount == 0) return -1;
         int bucket = (int)Hash(Cell(point.X), Cell(point.Y), Cell(point.Z)) & bucketMask;
-        int end = bucketStart[bucket + 1];
-        for (int e = bucketStart[bucket]; e < end; e++)
-        {
-            var ball = sortedBall[e];
-            if (ball.W >= 0f)
-            {
-                // The sphere test of ColliderShape.TouchesBall, on the entry's own copy of the sphere.
-                float reach = ball.W + radius;
-                if (Vector3.DistanceSquared(point, new Vector3(ball.X, ball.Y, ball.Z)) <= reach * reach) return sortedShape[e];
-            }
-            else if (shapes[sortedShape[e]].TouchesBall(point, radius)) return sortedShape[e];
-        }
+        int found = cells.FirstTouching(bucket, point, radius, shapes);
+        if (found >= 0) return found;
         for (int i = 0; i < largeCount; i++)
             if (shapes[large[i]].TouchesBall(point, radius)) return large[i];
         return -1;

@@ -232,22 +232,53 @@ public sealed class Scene
         }
     }
 
-    internal void CallPhysicsStep() => CallEach(physicsList, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+    internal void CallPhysicsStep() => CallEach(physicsList, FrameHook.PhysicsStep);
 
-    internal void CallFrame() => CallEach(frameList, static x => x.OnFrame(), "OnFrame");
+    internal void CallFrame() => CallEach(frameList, FrameHook.Frame);
 
-    internal void CallAfterFrame() => CallEach(afterFrameList, static x => x.AfterFrame(), "AfterFrame");
+    internal void CallAfterFrame() => CallEach(afterFrameList, FrameHook.AfterFrame);
 
-    private void CallEach(List<Component> list, Action<Component> hook, string hookName)
+    /// <summary>
+    /// Calls one per-frame hook on every component of its list that is on and started. These loops make
+    /// tens of thousands of calls a frame in a crowded scene, so each is a direct virtual call inside one
+    /// guarded loop rather than a delegate call inside a guard of its own; a hook that throws is logged as
+    /// <see cref="Call"/> logs it and the loop goes on with the next component.
+    /// </summary>
+    private void CallEach(List<Component> list, FrameHook hook)
     {
         // Components added during the loop are appended past `count` and first run next frame.
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (c.IsOn && c.IsStarted && !c.IsDestroyed) Call(c, hook, hookName);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (!c.IsOn || !c.IsStarted || c.IsDestroyed) continue;
+                    switch (hook)
+                    {
+                        case FrameHook.Frame: c.OnFrame(); break;
+                        case FrameHook.AfterFrame: c.AfterFrame(); break;
+                        default: c.OnPhysicsStep(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(list[i], HookName(hook), e);
+                i++;
+            }
         }
     }
+
+    private static string HookName(FrameHook hook) => hook switch
+    {
+        FrameHook.Frame => "OnFrame",
+        FrameHook.AfterFrame => "AfterFrame",
+        _ => "OnPhysicsStep",
+    };
 
     internal void SystemsPhysicsStep(float fixedDeltaTime)
     {

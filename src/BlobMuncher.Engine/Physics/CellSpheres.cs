@@ -1,0 +1,153 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace BlobMuncher.Engine.Physics;
+
+/// <summary>
+/// The entries of a hash grid's buckets, each bucket one run of slots in collider order: the sphere of
+/// every entry in four plain float arrays (so one vector compare tests eight entries), the box around
+/// the run's widened solids for a quick miss, and the collider each slot stands for. Runs are padded to
+/// a whole number of vectors with slots that match nothing, so a search never needs a scalar tail.
+/// </summary>
+internal sealed class CellSpheres
+{
+    /// <summary>Slots of one vector compare; every run's length is a multiple of it.</summary>
+    public const int Lanes = 8;
+
+    private Run[] runs = new Run[16];
+    // Buckets holding an entry that is not a sphere; only those are searched slot by slot.
+    private bool[] mixed = new bool[16];
+    private float[] centerX = new float[64], centerY = new float[64], centerZ = new float[64], radius = new float[64];
+    private int[] collider = new int[64];
+    private int[] cursor = new int[16];
+
+    private struct Run
+    {
+        public Vector3 Min;
+        public int Start;
+        public Vector3 Max;
+        public int End;
+    }
+
+    /// <summary>Lays out <paramref name="bucketCount"/> runs, run b with room for <c>counts[b]</c> entries (rounded up to whole vectors).</summary>
+    public void Layout(ReadOnlySpan<int> counts, int bucketCount)
+    {
+        if (runs.Length < bucketCount)
+        {
+            runs = new Run[bucketCount];
+            mixed = new bool[bucketCount];
+            cursor = new int[bucketCount];
+        }
+        int at = 0;
+        for (int b = 0; b < bucketCount; b++)
+        {
+            int length = (counts[b] + Lanes - 1) & ~(Lanes - 1);
+            runs[b] = new Run { Min = new Vector3(float.PositiveInfinity), Start = at, Max = new Vector3(float.NegativeInfinity), End = at + length };
+            cursor[b] = at;
+            mixed[b] = false;
+            at += length;
+        }
+        if (centerX.Length < at)
+        {
+            int size = Math.Max(at, centerX.Length * 2);
+            centerX = new float[size];
+            centerY = new float[size];
+            centerZ = new float[size];
+            radius = new float[size];
+            collider = new int[size];
+        }
+    }
+
+    /// <summary>
+    /// Appends collider <paramref name="index"/> to bucket <paramref name="bucket"/>'s run; entries must come
+    /// in collider order. <paramref name="reachMin"/> … <paramref name="reachMax"/> is its widened box.
+    /// </summary>
+    public void Add(int bucket, int index, in ColliderShape solid, Vector3 reachMin, Vector3 reachMax)
+    {
+        int slot = cursor[bucket]++;
+        ref var run = ref runs[bucket];
+        run.Min = Vector3.Min(run.Min, reachMin);
+        run.Max = Vector3.Max(run.Max, reachMax);
+        collider[slot] = index;
+        if (solid.Kind == ShapeKind.Sphere)
+        {
+            centerX[slot] = solid.Center.X;
+            centerY[slot] = solid.Center.Y;
+            centerZ[slot] = solid.Center.Z;
+            radius[slot] = solid.Radius;
+            return;
+        }
+        // A NaN centre fails every distance compare, so the vector search passes over other solids.
+        centerX[slot] = float.NaN;
+        mixed[bucket] = true;
+    }
+
+    /// <summary>Fills the runs' padding with slots that match nothing; call once every entry is in.</summary>
+    public void Seal(int bucketCount)
+    {
+        for (int b = 0; b < bucketCount; b++)
+        {
+            for (int slot = cursor[b]; slot < runs[b].End; slot++)
+            {
+                centerX[slot] = float.NaN;
+                collider[slot] = -1;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first collider of bucket <paramref name="bucket"/>'s run that a ball of <paramref name="ballRadius"/>
+    /// at <paramref name="point"/> touches (the lowest in collider order), or −1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int FirstTouching(int bucket, Vector3 point, float ballRadius, ColliderShape[] shapes)
+    {
+        ref readonly var run = ref runs[bucket];
+        if (run.Start == run.End) return -1;
+        // Every collider entered here that the ball can touch has the point inside its widened box.
+        if (!(point.X >= run.Min.X && point.Y >= run.Min.Y && point.Z >= run.Min.Z &&
+              point.X <= run.Max.X && point.Y <= run.Max.Y && point.Z <= run.Max.Z)) return -1;
+        if (mixed[bucket]) return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
+        // Without 256-bit vectors in hardware the slots are tested one at a time (same answers).
+        if (Vector256.IsHardwareAccelerated) return FirstSphere(run.Start, run.End, point, ballRadius);
+        return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
+    }
+
+    // The distance is summed as Vector3.DistanceSquared sums it, ((dx² + dy²) + dz²), and the reach squared
+    // as the single test does, so every answer is the one the plain sphere test gives, to the last bit.
+    private int FirstSphere(int start, int end, Vector3 point, float ballRadius)
+    {
+        var px = Vector256.Create(point.X);
+        var py = Vector256.Create(point.Y);
+        var pz = Vector256.Create(point.Z);
+        var extra = Vector256.Create(ballRadius);
+        for (int slot = start; slot < end; slot += 8)
+        {
+            var dx = Vector256.LoadUnsafe(ref centerX[slot]) - px;
+            var dy = Vector256.LoadUnsafe(ref centerY[slot]) - py;
+            var dz = Vector256.LoadUnsafe(ref centerZ[slot]) - pz;
+            var reach = Vector256.LoadUnsafe(ref radius[slot]) + extra;
+            var distance = (dx * dx + dy * dy) + dz * dz;
+            uint touching = Vector256.LessThanOrEqual(distance, reach * reach).ExtractMostSignificantBits();
+            if (touching != 0) return collider[slot + BitOperations.TrailingZeroCount(touching)];
+        }
+        return -1;
+    }
+
+    private int FirstSlotBySlot(int start, int end, Vector3 point, float ballRadius, ColliderShape[] shapes)
+    {
+        for (int slot = start; slot < end; slot++)
+        {
+            int index = collider[slot];
+            if (index < 0) break;
+            if (!float.IsNaN(centerX[slot]))
+            {
+                float reach = radius[slot] + ballRadius;
+                if (Vector3.DistanceSquared(point, new Vector3(centerX[slot], centerY[slot], centerZ[slot])) <= reach * reach) return index;
+            }
+            else if (shapes[index].TouchesBall(point, ballRadius)) return index;
+        }
+        return -1;
+    }
+}
