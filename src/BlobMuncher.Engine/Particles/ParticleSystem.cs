@@ -583,6 +583,26 @@ public sealed class ParticleSystem : Component, IChunkWork
         PlaySelf();
     }
 
+    internal override void ResetRuntimeState()
+    {
+        // The arrays keep their size: only the first `count` particles and `eventCount` contacts are ever read.
+        count = 0;
+        Array.Clear(events, 0, eventCount);
+        eventCount = 0;
+        hitObjects?.Clear();
+        hitSet?.Clear();
+        family?.Clear();
+        random = default;
+        playing = false;
+        time = 0f;
+        emitDebt = 0f;
+        toWorld = Matrix4x4.Identity;
+        stepContext = default;
+        boundsChunks = 0;
+        chunkTotal = 0;
+        chunkEditor = null;
+    }
+
     internal override void AttachToScene(Scene scene) => scene.GetSystem<ParticleWorld>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<ParticleWorld>()?.Remove(this);

@@ -28,8 +28,12 @@ internal sealed class ContactTracker : IChunkWork
     private int[] byId = new int[64], byIdSpare = new int[64];
     private int colliderCount;
 
-    // This step's pairs as added, then filed by lower rank.
-    private int[] lows = new int[256], highs = new int[256];
+    // This step's pairs by rank (lower first): those added one by one, and the broadphase bands' sphere
+    // pairs, read where they lie; then all of them filed by lower rank.
+    private IndexPair[] added = new IndexPair[256];
+    private int addedCount;
+    private PairBuffer[] ranked = new PairBuffer[8];
+    private int rankedCount;
     private int[] grouped = new int[256];
     private int[] groupEnd = new int[65];
     private int count;
@@ -52,6 +56,9 @@ internal sealed class ContactTracker : IChunkWork
     /// <summary>Pairs that overlapped at the last completed step.</summary>
     public int OverlapCount => previousCount;
 
+    /// <summary>Each snapshot position's rank in this step (valid from <see cref="BeginStep"/> to the next one).</summary>
+    public ReadOnlySpan<int> Ranks => rankOf.AsSpan(0, colliderCount);
+
     /// <summary>
     /// Starts a step over a snapshot of <paramref name="n"/> colliders with unique ids; the pairs then
     /// added name colliders by their position in this snapshot.
@@ -59,7 +66,7 @@ internal sealed class ContactTracker : IChunkWork
     public void BeginStep(ReadOnlySpan<uint> ids, int n)
     {
         colliderCount = n;
-        count = 0;
+        count = addedCount = rankedCount = 0;
         Grow(ref rankOf, n); Grow(ref idByRank, n);
         Grow(ref byId, n); Grow(ref byIdSpare, n);
         SortById(ids, n);
@@ -79,12 +86,20 @@ internal sealed class ContactTracker : IChunkWork
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(int a, int b)
     {
-        if (count == lows.Length) GrowPairs();
+        if (addedCount == added.Length) Array.Resize(ref added, addedCount * 2);
         int ra = rankOf[a], rb = rankOf[b];
-        if (ra > rb) (ra, rb) = (rb, ra);
-        lows[count] = ra;
-        highs[count] = rb;
-        count++;
+        added[addedCount++] = ra < rb ? new IndexPair(ra, rb) : new IndexPair(rb, ra);
+    }
+
+    /// <summary>
+    /// Records the sphere pairs of <paramref name="band"/>, found by the broadphase with <see cref="Ranks"/>
+    /// as keys, so already named by rank. They are read where they lie at <see cref="EndStep"/>, so the
+    /// buffer must stay as it is until then. The same rule holds as for <see cref="Add"/>: each pair once.
+    /// </summary>
+    public void AddRanked(PairBuffer band)
+    {
+        if (rankedCount == ranked.Length) Array.Resize(ref ranked, rankedCount * 2);
+        ranked[rankedCount++] = band;
     }
 
     /// <summary>
@@ -209,14 +224,22 @@ internal sealed class ContactTracker : IChunkWork
     /// </summary>
     private void FileByLowerRank(int n)
     {
+        count = addedCount;
+        for (int b = 0; b < rankedCount; b++) count += ranked[b].BallPairs.Length;
         Grow(ref groupEnd, n + 2);
         Grow(ref grouped, count);
         var ends = groupEnd.AsSpan(0, n + 2);
         ends.Clear();
-        for (int c = 0; c < count; c++) ends[lows[c] + 2]++;
+        for (int b = -1; b < rankedCount; b++)
+            foreach (var pair in PairsOf(b)) ends[pair.A + 2]++;
         for (int r = 0; r < n; r++) ends[r + 2] += ends[r + 1];
-        for (int c = 0; c < count; c++) grouped[ends[lows[c] + 1]++] = highs[c];
+        var target = grouped;
+        for (int b = -1; b < rankedCount; b++)
+            foreach (var pair in PairsOf(b)) target[ends[pair.A + 1]++] = pair.B;
     }
+
+    /// <summary>The pairs added one by one (block −1) or those of a ranked band.</summary>
+    private ReadOnlySpan<IndexPair> PairsOf(int block) => block < 0 ? added.AsSpan(0, addedCount) : ranked[block].BallPairs;
 
     /// <summary>Pairs the previous step's ranks with this step's through the two id lists, both ascending.</summary>
     private void MatchRanks(int n)
@@ -268,13 +291,6 @@ internal sealed class ContactTracker : IChunkWork
         }
     }
 
-    private void GrowPairs()
-    {
-        int size = Math.Max(256, lows.Length * 2);
-        Array.Resize(ref lows, size);
-        Array.Resize(ref highs, size);
-    }
-
     private static void Grow<TItem>(ref TItem[] array, int needed)
     {
         if (array.Length >= needed) return;
@@ -286,6 +302,6 @@ internal sealed class ContactTracker : IChunkWork
 
     public void Reset()
     {
-        count = previousCount = previousColliders = begunCount = colliderCount = 0;
+        count = addedCount = rankedCount = previousCount = previousColliders = begunCount = colliderCount = 0;
     }
 }

@@ -43,6 +43,9 @@ internal sealed class GridBroadphase : IChunkWork
     private int[] largeRank = new int[16];
     private int[] slotStart = new int[65];
     private int[] sortedBox = new int[64];
+    // Each sorted entry's key and group for the sphere pairs (see SphereInput).
+    private int[] sortedKey = new int[64];
+    private uint[] sortedGroup = new uint[64];
     private AxisBox[] sortedBounds = new AxisBox[64];
     private Vector4[] sortedBall = new Vector4[64];
     private PairBuffer[] bands = { new() };
@@ -63,17 +66,23 @@ internal sealed class GridBroadphase : IChunkWork
     /// <summary>Pairs of two spheres that overlap exactly (touching counts), found in band <paramref name="band"/>.</summary>
     public ReadOnlySpan<IndexPair> SpherePairs(int band) => bands[band].BallPairs;
 
+    /// <summary>The buffer of band <paramref name="band"/>, whose sphere pairs stay as they are until the next pass.</summary>
+    public PairBuffer SphereBand(int band) => bands[band];
+
     /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap (touching counts).</summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, default);
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, new SphereInput(default));
+
+    /// <summary>As <see cref="FindPairs(ReadOnlySpan{AxisBox}, SphereInput)"/> with the balls alone.</summary>
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls) => FindPairs(boxes, new SphereInput(balls));
 
     /// <summary>
-    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, where <paramref name="balls"/> (empty, or one per
-    /// box) gives each sphere's centre and radius (radius below zero for other solids): a pair of two
-    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if
-    /// the spheres overlap too (distance squared not above the summed radii squared). Pairs with a box
-    /// kept aside for its size come in <see cref="Pairs"/>, spheres or not, and still need the exact test.
+    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, given the spheres among the boxes: a pair of two
+    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/>, by key (the
+    /// lower first), if and only if the spheres overlap too (distance squared not above the summed radii
+    /// squared) and they are not of one group. Pairs with a box kept aside for its size come in
+    /// <see cref="Pairs"/>, spheres or not, by position, and still need the exact test.
     /// </summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls)
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, SphereInput spheres)
     {
         pairCount = 0;
         bandCount = 0;
@@ -111,20 +120,20 @@ internal sealed class GridBroadphase : IChunkWork
         if (!(cell > 1e-6f)) cell = 1f;
         CellSize = cell;
 
-        FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
+        FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
         bool dense = nx == rangeX && ny == rangeY && nz == rangeZ;
         // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
         if (dense && ordinaryCount > CrowdedBoxesPerCell * (long)nx * ny * nz)
         {
             CellSize = cell * 0.5f;
-            FileOrdinaryBoxes(boxes, balls, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+            FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
             dense = nx == rangeX && ny == rangeY && nz == rangeZ;
             if (dense) TestDenseCells(nx, ny, nz, reach: 2, ordinaryCount);
             else
             {
                 // Too wide for fine cells after all: file again at the normal size.
                 CellSize = cell;
-                FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
+                FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
                 TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
             }
         }
@@ -134,7 +143,7 @@ internal sealed class GridBroadphase : IChunkWork
         return Pairs;
     }
 
-    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls, int count, float inverse,
+    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, SphereInput spheres, int count, float inverse,
         out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ)
     {
         Grow(ref cellX, count); Grow(ref cellY, count); Grow(ref cellZ, count);
@@ -178,7 +187,11 @@ internal sealed class GridBroadphase : IChunkWork
         }
         for (int s = 0; s < slots; s++) starts[s + 1] += starts[s];
         Grow(ref sortedBox, count); Grow(ref sortedBounds, count); Grow(ref sortedBall, count);
-        bool hasBalls = !balls.IsEmpty;
+        Grow(ref sortedKey, count); Grow(ref sortedGroup, count);
+        var balls = spheres.Balls;
+        var keys = spheres.Keys;
+        var groups = spheres.Groups;
+        bool hasBalls = !balls.IsEmpty, hasKeys = !keys.IsEmpty, hasGroups = !groups.IsEmpty;
         Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
         for (int k = 0; k < count; k++)
         {
@@ -187,6 +200,8 @@ internal sealed class GridBroadphase : IChunkWork
             sortedBox[at] = box;
             sortedBounds[at] = boxes[box];
             sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
+            sortedKey[at] = hasKeys ? keys[box] : box;
+            sortedGroup[at] = hasGroups ? groups[box] : 0;
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
@@ -267,9 +282,9 @@ internal sealed class GridBroadphase : IChunkWork
 
     /// <summary>
     /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
-    /// A pair of two spheres is reported exactly when both their balls and their boxes overlap; the
-    /// outcome only moves the write position on, because a third of the candidates hit, too many and too
-    /// irregular for the processor to guess a branch on it.
+    /// A pair of two spheres is reported, by key, exactly when both their balls and their boxes overlap and
+    /// they are not of one group; the outcome only moves the write position on, because a third of the
+    /// candidates hit, too many and too irregular for the processor to guess a branch on it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestAgainst(int i, int from, int to, PairBuffer output)
@@ -277,10 +292,13 @@ internal sealed class GridBroadphase : IChunkWork
         if (from >= to) return;
         var ballsSorted = sortedBall;
         var bounds = sortedBounds;
-        var ids = sortedBox;
+        var keys = sortedKey;
+        var groups = sortedGroup;
         var ball = ballsSorted[i];
         var box = bounds[i];
-        int self = ids[i];
+        int self = keys[i];
+        // Nearly every solid is its object's only one: then no partner's group needs reading.
+        uint group = groups[i];
         var found = output.BallRoom(to - from, out int at);
         for (int j = from; j < to; j++)
         {
@@ -289,12 +307,12 @@ internal sealed class GridBroadphase : IChunkWork
             {
                 float reach = ball.W + other.W;
                 var d = new Vector3(ball.X - other.X, ball.Y - other.Y, ball.Z - other.Z);
-                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]);
-                int partner = ids[j];
+                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]) & (group == 0 || group != groups[j]);
+                int partner = keys[j];
                 found[at] = new IndexPair(Math.Min(self, partner), Math.Max(self, partner));
                 at += hit ? 1 : 0;
             }
-            else if (box.Overlaps(bounds[j])) output.AddBox(self, ids[j]);
+            else if (box.Overlaps(bounds[j])) output.AddBox(sortedBox[i], sortedBox[j]);
         }
         output.SetBallCount(at);
     }

@@ -20,6 +20,8 @@ internal interface ITriggerKind<TCollider, TShape>
 
     static abstract ref uint Id(TCollider collider);
 
+    static abstract ref uint Group(TCollider collider);
+
     /// <summary>The collider's solid where its object stands now.</summary>
     static abstract TShape Shape(TCollider collider);
 

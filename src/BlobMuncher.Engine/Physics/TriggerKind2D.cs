@@ -13,6 +13,8 @@ internal readonly struct TriggerKind2D : ITriggerKind<Collider2D, ColliderShape2
 
     public static ref uint Id(Collider2D collider) => ref collider.Id;
 
+    public static ref uint Group(Collider2D collider) => ref collider.Group;
+
     public static ColliderShape2D Shape(Collider2D collider) => collider.ComputeShape();
 
     public static AxisBox Bounds(in ColliderShape2D shape) => shape.Bounds;

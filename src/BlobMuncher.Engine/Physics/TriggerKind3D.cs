@@ -13,6 +13,8 @@ internal readonly struct TriggerKind3D : ITriggerKind<Collider, ColliderShape>
 
     public static ref uint Id(Collider collider) => ref collider.Id;
 
+    public static ref uint Group(Collider collider) => ref collider.Group;
+
     public static ColliderShape Shape(Collider collider) => collider.ComputeShape();
 
     public static AxisBox Bounds(in ColliderShape shape) => shape.Bounds;

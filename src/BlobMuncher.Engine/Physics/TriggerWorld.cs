@@ -24,6 +24,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     private TCollider[] active = new TCollider[64];
     // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
     private uint[] ids = new uint[64];
+    private uint[] groups = new uint[64];
     private SceneObject[] owners = new SceneObject[64];
     // Each sphere's centre and radius (w < 0 for other solids), for kinds that use them: most pairs are
     // two spheres, and these 16 bytes per collider stay in cache where the full solids would not.
@@ -38,6 +39,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     /// <summary>From this many enabled colliders on, their solids are taken on the worker threads.</summary>
     private const int ParallelShapes = 4096;
     private uint nextId = 1;
+
+    // Group numbers are unique across worlds and scenes, so a collider that carries one elsewhere meets no stranger's.
+    private static int lastGroup;
 
     /// <summary>Every collider attached in the scene, enabled or not.</summary>
     public List<TCollider> Colliders => colliders;
@@ -59,7 +63,26 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         ref int slot = ref TKind.Slot(collider);
         if (slot >= 0) return;
         TKind.Id(collider) = nextId++;
+        JoinSiblings(collider);
         SlotLists.Add(colliders, collider, ref slot);
+    }
+
+    /// <summary>
+    /// Gives a collider the group of the other attached colliders of its object, making one for the two
+    /// of them if the other had none. Attached colliders of one object so always share a group; one left
+    /// alone keeps its group, which no other object's colliders have, so no test is needed on removal.
+    /// </summary>
+    private static void JoinSiblings(TCollider collider)
+    {
+        var components = collider.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not TCollider sibling || sibling == collider || TKind.Slot(sibling) < 0) continue;
+            ref uint group = ref TKind.Group(sibling);
+            if (group == 0) group = (uint)Interlocked.Increment(ref lastGroup);
+            TKind.Group(collider) = group;
+            return;
+        }
     }
 
     public void Remove(TCollider collider) =>
@@ -74,6 +97,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             int size = Math.Max(count, active.Length * 2);
             Array.Resize(ref active, size);
             Array.Resize(ref ids, size);
+            Array.Resize(ref groups, size);
             Array.Resize(ref owners, size);
             if (TKind.UsesBalls) Array.Resize(ref balls, size);
             Array.Resize(ref shapes, size);
@@ -87,6 +111,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             if (!c.IsActiveAndEnabled) continue;
             active[n] = c;
             ids[n] = TKind.Id(c);
+            groups[n] = TKind.Group(c);
             owners[n] = c.SceneObject;
             n++;
         }
@@ -129,7 +154,8 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     {
         int n = Snapshot();
         contacts.BeginStep(ids, n);
-        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), TKind.UsesBalls ? balls.AsSpan(0, n) : default);
+        var spheres = TKind.UsesBalls ? new SphereInput(balls.AsSpan(0, n), contacts.Ranks, groups.AsSpan(0, n)) : new SphereInput(default);
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), spheres);
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
@@ -146,16 +172,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             else if (!TKind.Overlap(shapes[a], shapes[b])) continue;
             contacts.Add(a, b);
         }
-        // Sphere pairs come out of the grid already tested exactly.
-        for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++)
-        {
-            var spheres = broadphase.SpherePairs(band);
-            for (int i = 0; i < spheres.Length; i++)
-            {
-                var (a, b) = spheres[i];
-                if (owners[a] != owners[b]) contacts.Add(a, b);
-            }
-        }
+        // Sphere pairs come out of the grid's bands tested exactly, named by rank and without pairs within
+        // one object, so the bookkeeping reads them where they are.
+        for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++) contacts.AddRanked(broadphase.SphereBand(band));
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
         {

@@ -35,6 +35,28 @@ internal sealed class Cloner
         }
     }
 
+    /// <summary>
+    /// Copies the designer's values of a one-object <paramref name="template"/> into the components of
+    /// <paramref name="copy"/> (a reused clone of it, the same component types in the same order), as a
+    /// clone would: references to the template, its placement and its components become the copy's own.
+    /// </summary>
+    public void CopyValuesInto(SceneObject template, SceneObject copy)
+    {
+        try
+        {
+            map.Add(template, copy);
+            map.Add(template.Placement, copy.Placement);
+            var components = template.Components;
+            int next = 0;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) map.Add(components[k], copy.Components[next++]);
+            next = 0;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) TemplateCopier.For(components[k].GetType()).CopyFields(components[k], copy.Components[next++], map);
+        }
+        finally { map.Clear(); }
+    }
+
     private SceneObject Copy(SceneObject original)
     {
         original.CollectTree(sources);
