@@ -37,6 +37,13 @@ internal sealed class ParticleHitLog
         reached?.Clear();
     }
 
+    /// <summary>Forgets everything, and lets go of the colliders that earlier steps' contacts named.</summary>
+    public void Reset()
+    {
+        Clear();
+        Array.Clear(events);
+    }
+
     /// <summary>Makes room for a step of <paramref name="particles"/> particles against <paramref name="colliders"/> colliders.</summary>
     public void Prepare(int particles, int colliders)
     {

@@ -585,12 +585,10 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     internal override void ResetRuntimeState()
     {
-        // The arrays keep their size: only the first `count` particles and `eventCount` contacts are ever read.
+        // The arrays keep their size: only the first `count` particles are ever read.
         count = 0;
-        Array.Clear(events, 0, eventCount);
-        eventCount = 0;
-        hitObjects?.Clear();
-        hitSet?.Clear();
+        hits.Reset();
+        stepChunks = 0;
         family?.Clear();
         random = default;
         playing = false;
