@@ -23,6 +23,7 @@ public sealed class Scene
     private readonly List<SceneSystem> systems = new();
     private readonly List<SceneObject> scratchTree = new();
     private readonly Cloner cloner = new();
+    private readonly ClonePool clonePool = new();
     private bool anyDestroyed;
     private int loadingDepth;
 
@@ -66,7 +67,7 @@ public sealed class Scene
     /// <summary>Clones a template or a live object with its whole tree at a position and rotation.</summary>
     public SceneObject Clone(SceneObject original, Vector3 position, Quaternion rotation, Placement? parent = null)
     {
-        var copy = cloner.CopyTree(original);
+        var copy = ClonePool.CanReuse(original) ? Reuse(original) : cloner.CopyTree(original);
         if (parent is not null) copy.Placement.SetParent(parent, keepWorld: false);
         copy.Placement.Position = position;
         copy.Placement.Rotation = rotation;
@@ -75,6 +76,25 @@ public sealed class Scene
         foreach (var obj in scratchTree) Register(obj);
         scratchTree.Clear();
         EndLoading(copy);
+        return copy;
+    }
+
+    /// <summary>A destroyed clone of a reusable template put back to a fresh clone's state, or a new clone.</summary>
+    private SceneObject Reuse(SceneObject template)
+    {
+        var copy = clonePool.Take(template);
+        if (copy is null)
+        {
+            var valueCopies = new List<object>();
+            copy = cloner.CopyTree(template, valueCopies);
+            copy.ValueCopies = valueCopies;
+        }
+        else
+        {
+            copy.ResetForReuse(template);
+            cloner.CopyValuesInto(template, copy, copy.ValueCopies!);
+        }
+        copy.ClonedFrom = template;
         return copy;
     }
 
@@ -423,6 +443,15 @@ public sealed class Scene
         ReturnList(tree);
         root.Placement.Parent?.RemoveChildOnDestroy(root.Placement);
         anyDestroyed = true;
+        if (root.ClonedFrom is not null && !HasEnded) ReleaseClone(root);
+    }
+
+    private void ReleaseClone(SceneObject clone)
+    {
+        // A delayed destroy still waiting for it must not reach it once it is reused.
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (delayedDestroys[i].Target == clone) delayedDestroys.RemoveAt(i);
+        clonePool.Release(clone);
     }
 
     private void DestroyComponent(Component c) => DestroyComponent(c, detachFromObject: true);
@@ -452,6 +481,7 @@ public sealed class Scene
         afterFrameList.RemoveAll(static c => c.IsDestroyed);
         Routines.Compact();
         DestroysDone();
+        clonePool.ReleasesDone();
     }
 
     /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>
