@@ -15,12 +15,13 @@ internal sealed class CellSpheres
     /// <summary>Slots of one vector compare; every run's length is a multiple of it.</summary>
     public const int Lanes = 8;
 
+    // Per bucket, 1 + its run's number, or 0 for an empty bucket: most buckets are empty, and only the
+    // few runs are written at each build.
+    private int[] runOf = new int[16];
     private Run[] runs = new Run[16];
-    // Buckets holding an entry that is not a sphere; only those are searched slot by slot.
-    private bool[] mixed = new bool[16];
+    private int runCount;
     private float[] centerX = new float[64], centerY = new float[64], centerZ = new float[64], radius = new float[64];
     private int[] collider = new int[64];
-    private int[] cursor = new int[16];
 
     private struct Run
     {
@@ -28,24 +29,28 @@ internal sealed class CellSpheres
         public int Start;
         public Vector3 Max;
         public int End;
+        public int Next;
+        // Holds an entry that is not a sphere, so it is searched slot by slot.
+        public bool Mixed;
     }
 
-    /// <summary>Lays out <paramref name="bucketCount"/> runs, run b with room for <c>counts[b]</c> entries (rounded up to whole vectors).</summary>
+    /// <summary>Lays out <paramref name="bucketCount"/> buckets, bucket b with room for <c>counts[b]</c> entries (rounded up to whole vectors).</summary>
     public void Layout(ReadOnlySpan<int> counts, int bucketCount)
     {
-        if (runs.Length < bucketCount)
-        {
-            runs = new Run[bucketCount];
-            mixed = new bool[bucketCount];
-            cursor = new int[bucketCount];
-        }
+        if (runOf.Length < bucketCount) runOf = new int[bucketCount];
+        runCount = 0;
         int at = 0;
         for (int b = 0; b < bucketCount; b++)
         {
+            if (counts[b] == 0)
+            {
+                runOf[b] = 0;
+                continue;
+            }
+            if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
             int length = (counts[b] + Lanes - 1) & ~(Lanes - 1);
-            runs[b] = new Run { Min = new Vector3(float.PositiveInfinity), Start = at, Max = new Vector3(float.NegativeInfinity), End = at + length };
-            cursor[b] = at;
-            mixed[b] = false;
+            runs[runCount++] = new Run { Start = at, End = at + length, Next = at };
+            runOf[b] = runCount;
             at += length;
         }
         if (centerX.Length < at)
@@ -59,40 +64,51 @@ internal sealed class CellSpheres
         }
     }
 
-    /// <summary>
-    /// Appends collider <paramref name="index"/> to bucket <paramref name="bucket"/>'s run; entries must come
-    /// in collider order. <paramref name="reachMin"/> … <paramref name="reachMax"/> is its widened box.
-    /// </summary>
-    public void Add(int bucket, int index, in ColliderShape solid, Vector3 reachMin, Vector3 reachMax)
-    {
-        int slot = cursor[bucket]++;
-        ref var run = ref runs[bucket];
-        run.Min = Vector3.Min(run.Min, reachMin);
-        run.Max = Vector3.Max(run.Max, reachMax);
-        collider[slot] = index;
-        if (solid.Kind == ShapeKind.Sphere)
-        {
-            centerX[slot] = solid.Center.X;
-            centerY[slot] = solid.Center.Y;
-            centerZ[slot] = solid.Center.Z;
-            radius[slot] = solid.Radius;
-            return;
-        }
-        // A NaN centre fails every distance compare, so the vector search passes over other solids.
-        centerX[slot] = float.NaN;
-        mixed[bucket] = true;
-    }
+    /// <summary>Runs laid out by the last <see cref="Layout"/>.</summary>
+    public int RunCount => runCount;
 
-    /// <summary>Fills the runs' padding with slots that match nothing; call once every entry is in.</summary>
-    public void Seal(int bucketCount)
+    /// <summary>Appends collider <paramref name="index"/> to bucket <paramref name="bucket"/>'s run; entries must come in collider order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Place(int bucket, int index) => collider[runs[runOf[bucket] - 1].Next++] = index;
+
+    /// <summary>
+    /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>) of runs
+    /// [<paramref name="from"/>, <paramref name="to"/>) once every entry is placed, and fills their padding
+    /// with slots that match nothing. Runs are independent, so ranges of them may be filled at once.
+    /// </summary>
+    public void Fill(int from, int to, ColliderShape[] shapes, Vector3 margin)
     {
-        for (int b = 0; b < bucketCount; b++)
+        for (int r = from; r < to; r++)
         {
-            for (int slot = cursor[b]; slot < runs[b].End; slot++)
+            ref var run = ref runs[r];
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            bool mixed = false;
+            for (int slot = run.Start; slot < run.Next; slot++)
+            {
+                ref readonly var solid = ref shapes[collider[slot]];
+                min = Vector3.Min(min, solid.Bounds.Min - margin);
+                max = Vector3.Max(max, solid.Bounds.Max + margin);
+                if (solid.Kind == ShapeKind.Sphere)
+                {
+                    centerX[slot] = solid.Center.X;
+                    centerY[slot] = solid.Center.Y;
+                    centerZ[slot] = solid.Center.Z;
+                    radius[slot] = solid.Radius;
+                    continue;
+                }
+                // A NaN centre fails every distance compare, so the vector search passes over other solids.
+                centerX[slot] = float.NaN;
+                mixed = true;
+            }
+            for (int slot = run.Next; slot < run.End; slot++)
             {
                 centerX[slot] = float.NaN;
                 collider[slot] = -1;
             }
+            run.Min = min;
+            run.Max = max;
+            run.Mixed = mixed;
         }
     }
 
@@ -103,12 +119,13 @@ internal sealed class CellSpheres
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int FirstTouching(int bucket, Vector3 point, float ballRadius, ColliderShape[] shapes)
     {
-        ref readonly var run = ref runs[bucket];
-        if (run.Start == run.End) return -1;
+        int number = runOf[bucket];
+        if (number == 0) return -1;
+        ref readonly var run = ref runs[number - 1];
         // Every collider entered here that the ball can touch has the point inside its widened box.
         if (!(point.X >= run.Min.X && point.Y >= run.Min.Y && point.Z >= run.Min.Z &&
               point.X <= run.Max.X && point.Y <= run.Max.Y && point.Z <= run.Max.Z)) return -1;
-        if (mixed[bucket]) return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
+        if (run.Mixed) return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
         // Without 256-bit vectors in hardware the slots are tested one at a time (same answers).
         if (Vector256.IsHardwareAccelerated) return FirstSphere(run.Start, run.End, point, ballRadius);
         return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
@@ -11,14 +12,19 @@ namespace BlobMuncher.Engine.Physics;
 /// Colliders that would cover too many cells are tested by every query. Read-only after
 /// <see cref="Build"/>, so queries may run on several threads at once.
 /// </summary>
-internal sealed class ColliderGrid
+internal sealed class ColliderGrid : IChunkWork
 {
     private const int MaxCellsPerCollider = 512;
+
+    /// <summary>From this many entries on, the cells' spheres are written on the worker threads.</summary>
+    private const int ParallelEntries = 16_384;
 
     private int[] bucketCounts = new int[16];
     private int[] entryShape = new int[64];
     private int[] entryBucket = new int[64];
     private readonly CellSpheres cells = new();
+    private Vector3 fillMargin;
+    private int fillChunks;
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -97,14 +103,18 @@ internal sealed class ColliderGrid
             counts[entryBucket[e]]++;
         }
         cells.Layout(counts, bucketCount);
-        for (int e = 0; e < entryCount; e++)
+        for (int e = 0; e < entryCount; e++) cells.Place(entryBucket[e], entryShape[e]);
+        fillMargin = margin;
+        if (entryCount >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)
         {
-            int shape = entryShape[e];
-            ref readonly var solid = ref source[shape];
-            cells.Add(entryBucket[e], shape, solid, solid.Bounds.Min - margin, solid.Bounds.Max + margin);
+            fillChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount);
+            WorkerPool.Shared.Run(fillChunks, this);
         }
-        cells.Seal(bucketCount);
+        else cells.Fill(0, cells.RunCount, source, margin);
     }
+
+    void IChunkWork.RunChunk(int chunk) =>
+        cells.Fill(cells.RunCount * chunk / fillChunks, cells.RunCount * (chunk + 1) / fillChunks, shapes, fillMargin);
 
     /// <summary>
     /// The index (in the built snapshot) of a collider that a ball of <paramref name="radius"/> at
