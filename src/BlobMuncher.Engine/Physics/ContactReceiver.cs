@@ -30,5 +30,7 @@ internal struct ContactReceiver
 
     public readonly Component First => first!;
 
+    public readonly Component? FirstOrNull => first;
+
     public readonly Component[] All => listeners!;
 }

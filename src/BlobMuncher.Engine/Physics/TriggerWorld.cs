@@ -36,6 +36,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     private int activeCount;
     private int shapeCount, shapeChunks;
 
+    /// <summary>How many begun pairs ahead of the calls their objects, and then their listeners, are asked for.</summary>
+    private const int ObjectsAhead = 6, ListenersAhead = 3;
+
     /// <summary>From this many enabled colliders on, their solids are taken on the worker threads.</summary>
     private const int ParallelShapes = 4096;
     private uint nextId = 1;
@@ -178,6 +181,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
         {
+            PrefetchAhead(begun, i);
             var (a, b) = begun[i];
             Deliver(scene, a, b);
             Deliver(scene, b, a);
@@ -185,6 +189,30 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         contacts.ReleaseBegun();
         // The listeners taken hold only for this step's calls.
         Array.Clear(receivers, 0, n);
+    }
+
+    /// <summary>
+    /// The calls reach objects spread over the heap, each a cache miss or two away from the last, and the
+    /// pairs tell which ones come next: the objects and colliders of the pair a few ahead, and the
+    /// listeners already taken of the pair nearer (its objects are loaded by then), are asked for early,
+    /// so their loads overlap the calls before them.
+    /// </summary>
+    private void PrefetchAhead(ReadOnlySpan<(int A, int B)> begun, int i)
+    {
+        if (i + ObjectsAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ObjectsAhead];
+            CachePrefetch.Object(owners[a]);
+            CachePrefetch.Object(owners[b]);
+            CachePrefetch.Object(active[a]);
+            CachePrefetch.Object(active[b]);
+        }
+        if (i + ListenersAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ListenersAhead];
+            CachePrefetch.Object(receivers[a].FirstOrNull);
+            CachePrefetch.Object(receivers[b].FirstOrNull);
+        }
     }
 
     /// <summary>The contact call of snapshot entry <paramref name="receiver"/>'s object about entry <paramref name="other"/>.</summary>

@@ -22,9 +22,15 @@ internal sealed class Cloner
     private readonly List<SceneObject> copies = new();
     private readonly List<Component> componentCopies = new();
 
-    public SceneObject CopyTree(SceneObject original)
+    /// <summary>A copy of <paramref name="original"/>'s tree; the lists, arrays and settings objects made for it go into <paramref name="valueCopies"/> when given.</summary>
+    public SceneObject CopyTree(SceneObject original, List<object>? valueCopies = null)
     {
-        try { return Copy(original); }
+        try
+        {
+            var copy = Copy(original);
+            if (valueCopies is not null) map.CollectValueCopies(valueCopies);
+            return copy;
+        }
         finally
         {
             // Nothing of the copy is kept here once it is made (nor after a component failed to construct).
@@ -39,11 +45,14 @@ internal sealed class Cloner
     /// Copies the designer's values of a one-object <paramref name="template"/> into the components of
     /// <paramref name="copy"/> (a reused clone of it, the same component types in the same order), as a
     /// clone would: references to the template, its placement and its components become the copy's own.
+    /// The lists, arrays and settings objects in <paramref name="valueCopies"/>, made for the copy before,
+    /// are filled in place where they still stand; afterwards it holds those the copy has now.
     /// </summary>
-    public void CopyValuesInto(SceneObject template, SceneObject copy)
+    public void CopyValuesInto(SceneObject template, SceneObject copy, List<object> valueCopies)
     {
         try
         {
+            map.RefillFrom(valueCopies);
             map.Add(template, copy);
             map.Add(template.Placement, copy.Placement);
             var components = template.Components;
@@ -52,7 +61,8 @@ internal sealed class Cloner
                 if (!components[k].IsDestroyed) map.Add(components[k], copy.Components[next++]);
             next = 0;
             for (int k = 0; k < components.Count; k++)
-                if (!components[k].IsDestroyed) TemplateCopier.For(components[k].GetType()).CopyFields(components[k], copy.Components[next++], map);
+                if (!components[k].IsDestroyed) TemplateCopier.For(components[k].GetType()).RefillFields(components[k], copy.Components[next++], map);
+            map.CollectValueCopies(valueCopies);
         }
         finally { map.Clear(); }
     }

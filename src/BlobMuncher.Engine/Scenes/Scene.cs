@@ -83,11 +83,16 @@ public sealed class Scene
     private SceneObject Reuse(SceneObject template)
     {
         var copy = clonePool.Take(template);
-        if (copy is null) copy = cloner.CopyTree(template);
+        if (copy is null)
+        {
+            var valueCopies = new List<object>();
+            copy = cloner.CopyTree(template, valueCopies);
+            copy.ValueCopies = valueCopies;
+        }
         else
         {
             copy.ResetForReuse(template);
-            cloner.CopyValuesInto(template, copy);
+            cloner.CopyValuesInto(template, copy, copy.ValueCopies!);
         }
         copy.ClonedFrom = template;
         return copy;

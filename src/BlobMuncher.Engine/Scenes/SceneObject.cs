@@ -51,8 +51,9 @@ public sealed class SceneObject
     /// <summary>
     /// On a template: once one of its clones is destroyed, a later clone of it may be that same object
     /// again, put back to exactly the state of a fresh clone (its components' runtime state included)
-    /// instead of a new copy. Only for templates whose clones nothing keeps hold of once they are
-    /// destroyed, such as one-shot effects: a reference kept to a destroyed clone could see it come back.
+    /// instead of a new copy, its lists and settings objects filled in place. Only for templates whose
+    /// clones nothing keeps hold of once they are destroyed, such as one-shot effects: a reference kept
+    /// to a destroyed clone, or to one of its settings objects, could see it change again.
     /// It takes effect for a template of one object whose components can all be put back that way
     /// (the engine's own, and components that keep no state beyond their designer's values); clones of
     /// any other template are new copies, as without it.
@@ -61,6 +62,9 @@ public sealed class SceneObject
 
     /// <summary>The template a reusable clone was made from (see <see cref="ReusesClones"/>); null for other objects.</summary>
     internal SceneObject? ClonedFrom;
+
+    /// <summary>The lists, arrays and settings objects made for a reusable clone, which its reuse fills in place.</summary>
+    internal List<object>? ValueCopies;
 
     /// <summary>Position in the scene's list of objects with this tag (see <see cref="TagIndex"/>).</summary>
     internal int TagSlot = -1;

@@ -10,10 +10,9 @@ namespace BlobMuncher.Engine.Scenes;
 /// list, an array or a settings object of a <see cref="TemplateValueAttribute"/> class, shared
 /// otherwise. The way to copy each type is worked out once and compiled, so copying boxes nothing.
 /// </summary>
-internal static class TemplateValues
+internal static partial class TemplateValues
 {
     private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>?> Copiers = new();
-    private static readonly MethodInfo CopyMethod = typeof(TemplateValues).GetMethod(nameof(Copy))!;
     private static readonly MethodInfo CopyListMethod = typeof(TemplateValues).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo MemberwiseCloneMethod =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
@@ -75,34 +74,14 @@ internal static class TemplateValues
     private static Func<object, CloneMap, object> SettingsCopier(Type type)
     {
         var value = Expression.Parameter(typeof(object), "value");
-        var map = Expression.Parameter(typeof(CloneMap), "map");
-        var copy = Expression.Variable(type, "copy");
-        var steps = new List<Expression>
+        var shallow = Expression.Lambda<Func<object, object>>(Expression.Call(Expression.Convert(value, type), MemberwiseCloneMethod), value).Compile();
+        var remap = FieldAssignments.Compile(type, FieldAssignments.AllOf(type).Where(f => !IsCopiedAsIs(f.FieldType)), refill: false);
+        return (original, map) =>
         {
-            Expression.Assign(copy, Expression.Convert(Expression.Call(Expression.Convert(value, type), MemberwiseCloneMethod), type)),
-            Expression.Call(map, typeof(CloneMap).GetMethod(nameof(CloneMap.Add))!, value, copy),
-        };
-        var readOnlyFields = new List<FieldInfo>();
-        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
-        {
-            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (IsCopiedAsIs(field.FieldType)) continue;
-                // A compiled tree cannot assign a readonly field; those go through reflection.
-                if (field.IsInitOnly) { readOnlyFields.Add(field); continue; }
-                var inner = Expression.Field(copy, field);
-                steps.Add(Expression.Assign(inner,
-                    Expression.Convert(Expression.Call(CopyMethod, Expression.Convert(inner, typeof(object)), map), field.FieldType)));
-            }
-        }
-        steps.Add(Expression.Convert(copy, typeof(object)));
-        var compiled = Expression.Lambda<Func<object, CloneMap, object>>(Expression.Block([copy], steps), value, map).Compile();
-        if (readOnlyFields.Count == 0) return compiled;
-        var byReflection = readOnlyFields.ToArray();
-        return (original, cloneMap) =>
-        {
-            var settings = compiled(original, cloneMap);
-            foreach (var field in byReflection) field.SetValue(settings, Copy(field.GetValue(settings), cloneMap));
+            var settings = shallow(original);
+            map.Add(original, settings);
+            // The copy's own references, copied in place over themselves.
+            remap(settings, settings, map);
             return settings;
         };
     }

@@ -127,7 +127,25 @@ public sealed class CloneReuseTests
         Assert.NotSame(gone, sameFrame);
         runtime.RunFrame(1f / 60f);
         Assert.True(gone.IsDestroyed);
-        Assert.Same(gone, runtime.Scene.Clone(reusable));
+        var back = runtime.Scene.Clone(reusable);
+        Assert.Same(gone, back);
+
+        // A reused clone fills its own settings in place, never a template's, nor one that was put on it from outside.
+        var templateStart = reusable.GetComponent<ParticleSystem>()!.Start;
+        var sparks = back.GetComponent<ParticleSystem>()!;
+        Assert.NotSame(templateStart, sparks.Start);
+        var own = sparks.Emission;
+        var outside = new ParticleStart { Speed = 99f };
+        sparks.Start = outside;
+        runtime.Scene.Destroy(back);
+        runtime.RunFrame(1f / 60f);
+        var again = runtime.Scene.Clone(reusable).GetComponent<ParticleSystem>()!;
+        Assert.Same(sparks, again);
+        Assert.Same(own, again.Emission);
+        Assert.Equal(99f, outside.Speed.Min);
+        Assert.NotSame(outside, again.Start);
+        Assert.NotSame(templateStart, again.Start);
+        Assert.Equal(templateStart.Speed, again.Start.Speed);
     }
 
     /// <summary>
