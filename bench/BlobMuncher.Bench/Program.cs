@@ -17,40 +17,11 @@ public static class Program
         }
         if (args.Length >= 1 && args[0] == "--minute")
         {
-            Minute();
+            // "--minute unforced": no full collection after the bench's top-ups, as the count was first taken.
+            MinuteOfPlay.Run(forceCollections: !(args.Length >= 2 && args[1] == "unforced"));
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
-    }
-
-    /// <summary>
-    /// A minute of live play (3,600 frames of 1/60 s) with 10,000 blobs and the 50,000 bouncing particles,
-    /// topped up and scattered every 30 frames as the benchmark does: the collections of each generation
-    /// and the bytes allocated.
-    /// </summary>
-    private static void Minute()
-    {
-        var bench = new MainSceneBench { Blobs = 10_000, Mode = "live particles" };
-        bench.Setup();
-        int gen0 = 0, gen1 = 0, gen2 = 0;
-        long allocated = 0;
-        double seconds = 0;
-        for (int round = 0; round < 120; round++)
-        {
-            bench.BeforeIteration();
-            // Only the frames count: the top-ups and scatters between them are the bench's own work.
-            int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
-            long before = GC.GetTotalAllocatedBytes(precise: true);
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < 30; i++) bench.Frame();
-            seconds += clock.Elapsed.TotalSeconds;
-            allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
-            gen0 += GC.CollectionCount(0) - c0;
-            gen1 += GC.CollectionCount(1) - c1;
-            gen2 += GC.CollectionCount(2) - c2;
-        }
-        Console.WriteLine($"3,600 live frames with 50,000 particles: {seconds * 1000 / 3600:F2} ms a frame, " +
-            $"gen-0 {gen0}, gen-1 {gen1}, gen-2 {gen2} collections in them, {allocated / 3600} B a frame (all threads)");
     }
 
     /// <summary>

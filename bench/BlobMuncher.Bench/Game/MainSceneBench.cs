@@ -85,9 +85,12 @@ public class MainSceneBench
     }
 
     [IterationSetup]
-    public void BeforeIteration()
+    public void BeforeIteration() => BeforeIteration(topUp: Live);
+
+    /// <summary>Scatters the blobs and refills the particles; with <paramref name="topUp"/>, first tops the blobs up to N.</summary>
+    public void BeforeIteration(bool topUp)
     {
-        if (Live) TopUp();
+        if (topUp) TopUp();
         Scatter();
         if (WithParticles) FillParticles();
         LoadKernel();
@@ -147,7 +150,7 @@ public class MainSceneBench
     private void TopUp()
     {
         var scene = runtime.Scene;
-        int alive = scene.ObjectsTagged(ZazozIvBlobs.BlobTag).Count + scene.ObjectsTagged(GameNames.GrownTag).Count;
+        int alive = BlobCount;
         var template = manager.ObjectToSpawn[0];
         for (int i = alive; i < Blobs; i++)
         {
@@ -160,6 +163,9 @@ public class MainSceneBench
 
     [Benchmark]
     public void Frame() => runtime.RunFrame(1f / 60f);
+
+    /// <summary>Blobs in the scene now, fresh and grown.</summary>
+    public int BlobCount => runtime.Scene.ObjectsTagged(ZazozIvBlobs.BlobTag).Count + runtime.Scene.ObjectsTagged(GameNames.GrownTag).Count;
 
     /// <summary>Pairs the kernel found overlapping at its last frame.</summary>
     public int KernelOverlaps => kernel.OverlapCount;

@@ -68,6 +68,14 @@ internal sealed class SampleHistory
         samples.AsSpan(0, take - firstPart).CopyTo(into.Slice(missing + firstPart));
     }
 
+    /// <summary>Back to a new history's state: no ring, all silence (a ring held is dropped, not given back).</summary>
+    public void Forget()
+    {
+        ring = null;
+        next = 0;
+        silentRun = Capacity;
+    }
+
     /// <summary>Forgets every kept sample, giving the ring back to <paramref name="pool"/>.</summary>
     public void Clear(SampleRingPool pool)
     {

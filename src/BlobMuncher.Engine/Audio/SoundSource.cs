@@ -157,6 +157,16 @@ public sealed class SoundSource : Component
 
     protected internal override void OnDisabled() => Stop();
 
+    internal override void ResetRuntimeState()
+    {
+        main = default;
+        Array.Clear(oneShots);
+        oneShotCount = 0;
+        history.Forget();
+        warnedBins = false;
+        // The analyser and the spectrum scratch are made on first use and hold nothing between uses.
+    }
+
     internal override void AttachToScene(Scene scene) => scene.GetSystem<AudioSystem>().Add(this);
 
     internal override void DetachFromScene(Scene scene) => scene.FindSystem<AudioSystem>()?.Remove(this);

@@ -54,13 +54,11 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
-    private int[] hitIndex = Array.Empty<int>();
-    // Per hit particle: where it met the solid, the outward normal there and its world velocity then.
-    private Vector3[] hitPoint = [], hitNormal = [], hitVelocity = [];
-    private ParticleContact[] events = Array.Empty<ParticleContact>();
-    private int eventCount;
-    private List<SceneObject>? hitObjects;
-    private HashSet<SceneObject>? hitSet;
+    // Per chunk of the last step: its first particle, its hits, and the particles in it that died (of
+    // age or of a hit).
+    private int[] chunkStart = [], chunkHits = [], chunkRemoved = [];
+    private int stepChunks;
+    private readonly ParticleHitLog hits = new();
     private List<ParticleSystem>? family;
     private ParticleRandom random;
     private bool playing;
@@ -225,16 +223,16 @@ public sealed class ParticleSystem : Component, IChunkWork
     public int CollisionsWith(SceneObject target, List<ParticleContact> into)
     {
         into.Clear();
-        for (int i = 0; i < eventCount; i++)
-            if (events[i].Collider.SceneObject == target) into.Add(events[i]);
+        foreach (var contact in hits.Events)
+            if (contact.Collider.SceneObject == target) into.Add(contact);
         return into.Count;
     }
 
     /// <summary>All collisions of the last step, in particle order.</summary>
-    public ReadOnlySpan<ParticleContact> LastContacts => events.AsSpan(0, eventCount);
+    public ReadOnlySpan<ParticleContact> LastContacts => hits.Events;
 
     /// <summary>Objects hit at the last step, each once, in the order first hit.</summary>
-    internal IReadOnlyList<SceneObject> HitObjects => (IReadOnlyList<SceneObject>?)hitObjects ?? Array.Empty<SceneObject>();
+    internal IReadOnlyList<SceneObject> HitObjects => hits.Objects;
 
     // ----- drawing helpers -----
 
@@ -253,12 +251,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     internal bool NeedsStep => playing || count > 0;
 
     /// <summary>Drops the last step's collisions; called in a frame in which the system does not step.</summary>
-    internal void ForgetContacts()
-    {
-        eventCount = 0;
-        hitObjects?.Clear();
-        hitSet?.Clear();
-    }
+    internal void ForgetContacts() => hits.Clear();
 
     /// <summary>
     /// The first half of a step: particles age, fall and move. With <paramref name="collectBounds"/>, the
@@ -268,12 +261,10 @@ public sealed class ParticleSystem : Component, IChunkWork
     internal void Move(float dt, Vector3 gravity, bool collectBounds)
     {
         RefreshPlacement();
-        eventCount = 0;
-        hitObjects?.Clear();
-        hitSet?.Clear();
+        hits.Clear();
         boundsChunks = 0;
         if (count == 0) return;
-        RunChunks(new StepContext(dt, gravity * GravityScale, null, this, collectBounds));
+        RunChunks(new StepContext(dt, gravity * GravityScale, null, null, this, collectBounds));
     }
 
     /// <summary>The world box around the live particles after <see cref="Move"/>, or null when none has a finite position (or bounds were not asked for).</summary>
@@ -293,21 +284,15 @@ public sealed class ParticleSystem : Component, IChunkWork
     }
 
     /// <summary>The second half of a step: collisions (when <paramref name="grid"/> is given), dead particles removed, births.</summary>
-    internal void FinishStep(float dt, ColliderGrid? grid, ReadOnlySpan<Collider> gridColliders)
+    internal void FinishStep(float dt, ColliderGrid? grid, Collider[] gridColliders)
     {
         if (count > 0)
         {
             bool collide = grid is not null && Collision.Enabled && grid.Count > 0;
             if (collide)
             {
-                if (hitIndex.Length < particles.Length)
-                {
-                    hitIndex = new int[particles.Length];
-                    hitPoint = new Vector3[particles.Length];
-                    hitNormal = new Vector3[particles.Length];
-                    hitVelocity = new Vector3[particles.Length];
-                }
-                RunChunks(new StepContext(dt, Vector3.Zero, grid, this, collectBounds: false));
+                hits.Prepare(particles.Length, grid!.Count);
+                RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, this, collectBounds: false));
             }
             Compact(collide, gridColliders);
         }
@@ -323,33 +308,43 @@ public sealed class ParticleSystem : Component, IChunkWork
             // Each chunk handles its own range of particles; hits are gathered afterwards in particle order.
             stepContext = context;
             chunkTotal = Math.Min((count + ParticlesPerChunk - 1) / ParticlesPerChunk, WorkerPool.Shared.Parallelism * 2);
-            PrepareBounds(context.CollectBounds ? chunkTotal : 0);
+            PrepareChunks(chunkTotal, context.CollectBounds);
             WorkerPool.Shared.Run(chunkTotal, this);
             stepContext = default;
         }
         else
         {
-            PrepareBounds(context.CollectBounds ? 1 : 0);
+            PrepareChunks(1, context.CollectBounds);
             Simulate(0, count, 0, context);
         }
     }
 
-    private void PrepareBounds(int chunks)
+    private void PrepareChunks(int chunks, bool collectBounds)
     {
-        boundsChunks = chunks;
+        // Both halves of a step see the same count, so they cut the particles into the same chunks.
+        stepChunks = chunks;
+        boundsChunks = collectBounds ? chunks : 0;
         if (chunkMin.Length < chunks)
         {
             chunkMin = new Vector3[chunks];
             chunkMax = new Vector3[chunks];
+            chunkStart = new int[chunks];
+            chunkHits = new int[chunks];
+            chunkRemoved = new int[chunks];
         }
+        for (int k = 0; k < chunks; k++) chunkStart[k] = ChunkStart(k, chunks);
     }
 
-    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, ParticleSystem system, bool collectBounds)
+    private int ChunkStart(int chunk, int chunks) => (int)((long)count * chunk / chunks);
+
+    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, Collider[]? colliders, ParticleSystem system, bool collectBounds)
     {
         public readonly float Dt = dt;
         public readonly Vector3 Gravity = gravity;
         /// <summary>Null for the moving half; the grid for the colliding half.</summary>
         public readonly ColliderGrid? Grid = grid;
+        /// <summary>The colliders of the grid's snapshot, in its order (colliding half only).</summary>
+        public readonly Collider[] Colliders = colliders ?? [];
         public readonly bool CollectBounds = collectBounds;
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
@@ -362,55 +357,37 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     void IChunkWork.RunChunk(int chunk)
     {
-        int start = (int)((long)count * chunk / chunkTotal);
-        int end = (int)((long)count * (chunk + 1) / chunkTotal);
+        int start = ChunkStart(chunk, chunkTotal);
+        int end = ChunkStart(chunk + 1, chunkTotal);
         if (chunkEditor is not null) chunkEditor.EditRange(particles.AsSpan(start, end - start), chunk, start);
         else Simulate(start, end, chunk, stepContext);
     }
 
     /// <summary>
-    /// One half of a step over particles [start, end): without a grid they age and move (and, when asked,
-    /// chunk <paramref name="chunk"/> gathers their world box); with one, each live particle's first
-    /// touching collider goes into its hit slot. Touches only those particles, slots and that chunk's box.
+    /// One half of a step over particles [start, end), which are chunk <paramref name="chunk"/>: without a
+    /// grid they age and move (and, when asked, the chunk gathers their world box); with one, each live
+    /// particle's first touching collider is found. Touches only those particles and that chunk's slots.
     /// </summary>
     private void Simulate(int start, int end, int chunk, in StepContext c)
     {
-        var span = particles.AsSpan(start, end - start);
         if (c.Grid is { } grid)
         {
-            for (int i = 0; i < span.Length; i++)
-            {
-                ref var p = ref span[i];
-                hitIndex[start + i] = -1;
-                if (p.RemainingLifetime <= 0f) continue;
-                var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
-                int hit = grid.FirstTouching(world, c.Radius);
-                if (hit < 0) continue;
-                // Where it met the solid and how it bounces depend on this particle alone, so they are
-                // worked out here too; the hits are recorded afterwards, in particle order.
-                int at = start + i;
-                hitIndex[at] = hit;
-                var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
-                var surface = grid.ShapeAt(hit).EntrySurface(world, worldVelocity, out var normal);
-                hitPoint[at] = surface;
-                hitNormal[at] = normal;
-                hitVelocity[at] = worldVelocity;
-                if (c.DiesOnHit) continue;
-                float into = Vector3.Dot(worldVelocity, normal);
-                if (into < 0f) worldVelocity -= (1f + c.Bounce) * into * normal;
-                var pushed = surface + normal * c.PushOut;
-                p.Velocity = c.Local ? Vector3.TransformNormal(worldVelocity, c.ToLocal) : worldVelocity;
-                p.Position = c.Local ? Vector3.Transform(pushed, c.ToLocal) : pushed;
-            }
+            Collide(start, end, chunk, grid, c);
             return;
         }
+        var span = particles.AsSpan(start, end - start);
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
+        int died = 0;
         for (int i = 0; i < span.Length; i++)
         {
             ref var p = ref span[i];
             p.RemainingLifetime -= c.Dt;
-            if (p.RemainingLifetime <= 0f) continue;
+            if (p.RemainingLifetime <= 0f)
+            {
+                died++;
+                continue;
+            }
             p.Velocity += c.Gravity * c.Dt;
             p.Position += p.Velocity * c.Dt;
             if (!c.CollectBounds) continue;
@@ -420,6 +397,7 @@ public sealed class ParticleSystem : Component, IChunkWork
             min = Vector3.Min(min, world);
             max = Vector3.Max(max, world);
         }
+        chunkRemoved[chunk] = died;
         if (c.CollectBounds)
         {
             chunkMin[chunk] = min;
@@ -427,33 +405,57 @@ public sealed class ParticleSystem : Component, IChunkWork
         }
     }
 
-    /// <summary>Removes dead particles keeping the order of the living, records collisions and removes the particles that die of them.</summary>
-    private void Compact(bool collided, ReadOnlySpan<Collider> colliders)
+    /// <summary>
+    /// The colliding half over chunk <paramref name="chunk"/>: where each live particle meets a solid and
+    /// how it bounces depend on that particle alone, so they are worked out here; the hits are packed
+    /// from <paramref name="start"/> on and recorded afterwards, in particle order. A particle that dies
+    /// of its hit has its life ended here, so that only the dead need removing afterwards.
+    /// </summary>
+    private void Collide(int start, int end, int chunk, ColliderGrid grid, in StepContext c)
     {
+        var span = particles.AsSpan(start, end - start);
+        int at = start;
+        for (int i = 0; i < span.Length; i++)
+        {
+            ref var p = ref span[i];
+            if (p.RemainingLifetime <= 0f) continue;
+            var world = c.Local ? Vector3.Transform(p.Position, c.ToWorld) : p.Position;
+            int hit = grid.FirstTouching(world, c.Radius);
+            if (hit < 0) continue;
+            var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
+            var surface = grid.ShapeAt(hit).EntrySurface(world, worldVelocity, out var normal);
+            hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity));
+            if (c.DiesOnHit)
+            {
+                p.RemainingLifetime = 0f;
+                chunkRemoved[chunk]++;
+                continue;
+            }
+            float into = Vector3.Dot(worldVelocity, normal);
+            if (into < 0f) worldVelocity -= (1f + c.Bounce) * into * normal;
+            var pushed = surface + normal * c.PushOut;
+            p.Velocity = c.Local ? Vector3.TransformNormal(worldVelocity, c.ToLocal) : worldVelocity;
+            p.Position = c.Local ? Vector3.Transform(pushed, c.ToLocal) : pushed;
+        }
+        chunkHits[chunk] = at - start;
+    }
+
+    /// <summary>Records the step's collisions in particle order, then removes the dead particles (if any) keeping the order of the living.</summary>
+    private void Compact(bool collided, Collider[] colliders)
+    {
+        if (collided) hits.Gather(chunkStart, chunkHits, stepChunks, colliders);
+        int removed = 0;
+        for (int chunk = 0; chunk < stepChunks; chunk++) removed += chunkRemoved[chunk];
+        if (removed == 0) return;
         int write = 0;
         for (int read = 0; read < count; read++)
         {
             ref var p = ref particles[read];
             if (p.RemainingLifetime <= 0f) continue;
-            if (collided && hitIndex[read] >= 0)
-            {
-                RecordHit(colliders[hitIndex[read]], hitPoint[read], hitNormal[read], hitVelocity[read]);
-                // A bouncing particle was already sent back off the surface where it was tested.
-                if (Collision.DiesOnHit) continue;
-            }
             if (write != read) particles[write] = p;
             write++;
         }
         count = write;
-    }
-
-    private void RecordHit(Collider collider, Vector3 point, Vector3 normal, Vector3 velocity)
-    {
-        if (eventCount == events.Length) Array.Resize(ref events, Math.Max(16, eventCount * 2));
-        events[eventCount++] = new ParticleContact(collider, point, normal, velocity);
-        hitObjects ??= new List<SceneObject>();
-        hitSet ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
-        if (hitSet.Add(collider.SceneObject)) hitObjects.Add(collider.SceneObject);
     }
 
     /// <summary>Births of one step: the steady rate and the bursts whose time falls in [time, time + dt).</summary>
@@ -579,6 +581,24 @@ public sealed class ParticleSystem : Component, IChunkWork
         count = 0;
         playing = false;
         PlaySelf();
+    }
+
+    internal override void ResetRuntimeState()
+    {
+        // The arrays keep their size: only the first `count` particles are ever read.
+        count = 0;
+        hits.Reset();
+        stepChunks = 0;
+        family?.Clear();
+        random = default;
+        playing = false;
+        time = 0f;
+        emitDebt = 0f;
+        toWorld = Matrix4x4.Identity;
+        stepContext = default;
+        boundsChunks = 0;
+        chunkTotal = 0;
+        chunkEditor = null;
     }
 
     internal override void AttachToScene(Scene scene) => scene.GetSystem<ParticleWorld>().Add(this);

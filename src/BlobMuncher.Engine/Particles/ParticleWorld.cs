@@ -18,6 +18,8 @@ public sealed class ParticleWorld : SceneSystem
     private int holes;
     private readonly ColliderGrid grid = new();
     private readonly List<ParticleSystem> moving = new();
+    private Collider[] colliders = [];
+    private int colliderCount;
 
     /// <summary>An empty box: no collider is within reach of it.</summary>
     private static readonly AxisBox Nowhere = new(new System.Numerics.Vector3(float.PositiveInfinity), new System.Numerics.Vector3(float.NegativeInfinity));
@@ -91,11 +93,15 @@ public sealed class ParticleWorld : SceneSystem
             moving.Add(s);
             if (collides && s.MovedBounds is { } moved) region = region is { } r ? r.Union(moved) : moved;
         }
-        ReadOnlySpan<Collider> colliders = default;
         if (physics is not null)
         {
             int n = physics.Snapshot();
-            colliders = physics.SnapshotColliders;
+            // The systems' chunks name the colliders they hit, so they get an array of them of their own.
+            if (colliders.Length < n) colliders = new Collider[Math.Max(n, colliders.Length * 2)];
+            physics.SnapshotColliders.CopyTo(colliders);
+            // Colliders beyond this snapshot are let go, so that destroyed ones are not kept alive here.
+            if (n < colliderCount) Array.Clear(colliders, n, colliderCount - n);
+            colliderCount = n;
             grid.Build(physics.SnapshotShapeArray, n, maxRadius, region ?? Nowhere);
         }
         for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, physics is null ? null : grid, colliders);
@@ -114,5 +120,7 @@ public sealed class ParticleWorld : SceneSystem
     {
         systems.Clear();
         holes = 0;
+        Array.Clear(colliders);
+        colliderCount = 0;
     }
 }

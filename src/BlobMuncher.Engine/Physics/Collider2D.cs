@@ -16,6 +16,9 @@ public abstract class Collider2D : Component
 
     internal int Slot = -1;
     internal uint Id;
+    // Shared by the colliders of one object that have been attached together, 0 for an object's only one:
+    // the broadphase leaves out pairs within a group without reading the objects.
+    internal uint Group;
 
     /// <summary>The world box around the solid where the object stands now (z is 0).</summary>
     public AxisBox Bounds => ComputeShape().Bounds;

@@ -14,7 +14,7 @@ namespace BlobMuncher.Engine.Physics;
 /// the begun pairs of one collider are put in order, so the calls come out by (lower id, higher id), a
 /// fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
 /// </summary>
-internal sealed class ContactTracker<T> : IChunkWork where T : class
+internal sealed class ContactTracker : IChunkWork
 {
     /// <summary>From this many colliders on, the begun pairs are found in bands on the worker threads.</summary>
     private const int ParallelColliders = 4096;
@@ -25,12 +25,15 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     // This step's snapshot, by rank (id order).
     private int[] rankOf = new int[64];
     private uint[] idByRank = new uint[64];
-    private T?[] itemByRank = new T?[64];
     private int[] byId = new int[64], byIdSpare = new int[64];
     private int colliderCount;
 
-    // This step's pairs as added, then filed by lower rank.
-    private int[] lows = new int[256], highs = new int[256];
+    // This step's pairs by rank (lower first): those added one by one, and the broadphase bands' sphere
+    // pairs, read where they lie; then all of them filed by lower rank.
+    private IndexPair[] added = new IndexPair[256];
+    private int addedCount;
+    private PairBuffer[] ranked = new PairBuffer[8];
+    private int rankedCount;
     private int[] grouped = new int[256];
     private int[] groupEnd = new int[65];
     private int count;
@@ -47,23 +50,24 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     private readonly int[] histogram = new int[Buckets];
     private Band[] bands = [];
     private int bandCount;
-    private (T A, T B)[] begun = new (T, T)[64];
+    private (int A, int B)[] begun = new (int, int)[64];
     private int begunCount;
 
     /// <summary>Pairs that overlapped at the last completed step.</summary>
     public int OverlapCount => previousCount;
 
+    /// <summary>Each snapshot position's rank in this step (valid from <see cref="BeginStep"/> to the next one).</summary>
+    public ReadOnlySpan<int> Ranks => rankOf.AsSpan(0, colliderCount);
+
     /// <summary>
     /// Starts a step over a snapshot of <paramref name="n"/> colliders with unique ids; the pairs then
     /// added name colliders by their position in this snapshot.
     /// </summary>
-    public void BeginStep(ReadOnlySpan<uint> ids, T[] items, int n)
+    public void BeginStep(ReadOnlySpan<uint> ids, int n)
     {
-        // Forget colliders of a larger earlier snapshot.
-        if (n < colliderCount) Array.Clear(itemByRank, n, colliderCount - n);
         colliderCount = n;
-        count = 0;
-        Grow(ref rankOf, n); Grow(ref idByRank, n); Grow(ref itemByRank, n);
+        count = addedCount = rankedCount = 0;
+        Grow(ref rankOf, n); Grow(ref idByRank, n);
         Grow(ref byId, n); Grow(ref byIdSpare, n);
         SortById(ids, n);
         for (int r = 0; r < n; r++)
@@ -71,7 +75,6 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
             int i = byId[r];
             rankOf[i] = r;
             idByRank[r] = ids[i];
-            itemByRank[r] = items[i];
         }
     }
 
@@ -83,16 +86,27 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public void Add(int a, int b)
     {
-        if (count == lows.Length) GrowPairs();
+        if (addedCount == added.Length) Array.Resize(ref added, addedCount * 2);
         int ra = rankOf[a], rb = rankOf[b];
-        if (ra > rb) (ra, rb) = (rb, ra);
-        lows[count] = ra;
-        highs[count] = rb;
-        count++;
+        added[addedCount++] = ra < rb ? new IndexPair(ra, rb) : new IndexPair(rb, ra);
     }
 
-    /// <summary>Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, by key.</summary>
-    public ReadOnlySpan<(T A, T B)> EndStep()
+    /// <summary>
+    /// Records the sphere pairs of <paramref name="band"/>, found by the broadphase with <see cref="Ranks"/>
+    /// as keys, so already named by rank. They are read where they lie at <see cref="EndStep"/>, so the
+    /// buffer must stay as it is until then. The same rule holds as for <see cref="Add"/>: each pair once.
+    /// </summary>
+    public void AddRanked(PairBuffer band)
+    {
+        if (rankedCount == ranked.Length) Array.Resize(ref ranked, rankedCount * 2);
+        ranked[rankedCount++] = band;
+    }
+
+    /// <summary>
+    /// Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, as
+    /// snapshot positions (the lower id first), in order of (lower id, higher id).
+    /// </summary>
+    public ReadOnlySpan<(int A, int B)> EndStep()
     {
         int n = colliderCount;
         FileByLowerRank(n);
@@ -120,7 +134,7 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
         for (int b = 0; b < bandCount; b++)
         {
             var band = bands[b];
-            for (int k = 0; k < band.Count; k++) begun[at++] = (itemByRank[band.Low[k]]!, itemByRank[band.High[k]]!);
+            for (int k = 0; k < band.Count; k++) begun[at++] = (byId[band.Low[k]], byId[band.High[k]]);
         }
         // This step's pairs become the previous ones, under this step's ranks.
         (previousPartners, grouped) = (grouped, previousPartners);
@@ -210,14 +224,22 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     /// </summary>
     private void FileByLowerRank(int n)
     {
+        count = addedCount;
+        for (int b = 0; b < rankedCount; b++) count += ranked[b].BallPairs.Length;
         Grow(ref groupEnd, n + 2);
         Grow(ref grouped, count);
         var ends = groupEnd.AsSpan(0, n + 2);
         ends.Clear();
-        for (int c = 0; c < count; c++) ends[lows[c] + 2]++;
+        for (int b = -1; b < rankedCount; b++)
+            foreach (var pair in PairsOf(b)) ends[pair.A + 2]++;
         for (int r = 0; r < n; r++) ends[r + 2] += ends[r + 1];
-        for (int c = 0; c < count; c++) grouped[ends[lows[c] + 1]++] = highs[c];
+        var target = grouped;
+        for (int b = -1; b < rankedCount; b++)
+            foreach (var pair in PairsOf(b)) target[ends[pair.A + 1]++] = pair.B;
     }
+
+    /// <summary>The pairs added one by one (block −1) or those of a ranked band.</summary>
+    private ReadOnlySpan<IndexPair> PairsOf(int block) => block < 0 ? added.AsSpan(0, addedCount) : ranked[block].BallPairs;
 
     /// <summary>Pairs the previous step's ranks with this step's through the two id lists, both ascending.</summary>
     private void MatchRanks(int n)
@@ -269,13 +291,6 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
         }
     }
 
-    private void GrowPairs()
-    {
-        int size = Math.Max(256, lows.Length * 2);
-        Array.Resize(ref lows, size);
-        Array.Resize(ref highs, size);
-    }
-
     private static void Grow<TItem>(ref TItem[] array, int needed)
     {
         if (array.Length >= needed) return;
@@ -283,16 +298,10 @@ internal sealed class ContactTracker<T> : IChunkWork where T : class
     }
 
     /// <summary>Clears the begun list once its calls are made.</summary>
-    public void ReleaseBegun()
-    {
-        Array.Clear(begun, 0, begunCount);
-        begunCount = 0;
-    }
+    public void ReleaseBegun() => begunCount = 0;
 
     public void Reset()
     {
-        Array.Clear(itemByRank);
-        Array.Clear(begun);
-        count = previousCount = previousColliders = begunCount = colliderCount = 0;
+        count = addedCount = rankedCount = previousCount = previousColliders = begunCount = colliderCount = 0;
     }
 }

@@ -40,13 +40,17 @@ internal sealed class GridBroadphase : IChunkWork
     private int[] cellX = new int[64], cellY = new int[64], cellZ = new int[64];
     private int[] ordinary = new int[64];
     private int[] large = new int[16];
-    private int[] largeRank = new int[16];
     private int[] slotStart = new int[65];
     private int[] sortedBox = new int[64];
+    // Each sorted entry's key and group for the sphere pairs (see SphereInput).
+    private int[] sortedKey = new int[64];
+    private uint[] sortedGroup = new uint[64];
     private AxisBox[] sortedBounds = new AxisBox[64];
     private Vector4[] sortedBall = new Vector4[64];
     private PairBuffer[] bands = { new() };
     private int bandCount;
+    // Band b tests the cells of slots bandFirstSlot[b] … bandFirstSlot[b + 1] − 1.
+    private int[] bandFirstSlot = new int[2];
     private int rowCount, gridX, gridY, gridZ, gridReach;
     private int[] sortedX = new int[64], sortedY = new int[64], sortedZ = new int[64];
     private int[] slotOf = new int[64];
@@ -63,17 +67,23 @@ internal sealed class GridBroadphase : IChunkWork
     /// <summary>Pairs of two spheres that overlap exactly (touching counts), found in band <paramref name="band"/>.</summary>
     public ReadOnlySpan<IndexPair> SpherePairs(int band) => bands[band].BallPairs;
 
+    /// <summary>The buffer of band <paramref name="band"/>, whose sphere pairs stay as they are until the next pass.</summary>
+    public PairBuffer SphereBand(int band) => bands[band];
+
     /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap (touching counts).</summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, default);
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, new SphereInput(default));
+
+    /// <summary>As <see cref="FindPairs(ReadOnlySpan{AxisBox}, SphereInput)"/> with the balls alone.</summary>
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls) => FindPairs(boxes, new SphereInput(balls));
 
     /// <summary>
-    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, where <paramref name="balls"/> (empty, or one per
-    /// box) gives each sphere's centre and radius (radius below zero for other solids): a pair of two
-    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/> if and only if
-    /// the spheres overlap too (distance squared not above the summed radii squared). Pairs with a box
-    /// kept aside for its size come in <see cref="Pairs"/>, spheres or not, and still need the exact test.
+    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, given the spheres among the boxes: a pair of two
+    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/>, by key (the
+    /// lower first), if and only if the spheres overlap too (distance squared not above the summed radii
+    /// squared) and they are not of one group. Pairs with a box kept aside for its size come in
+    /// <see cref="Pairs"/>, spheres or not, by position, and still need the exact test.
     /// </summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls)
+    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, SphereInput spheres)
     {
         pairCount = 0;
         bandCount = 0;
@@ -111,34 +121,30 @@ internal sealed class GridBroadphase : IChunkWork
         if (!(cell > 1e-6f)) cell = 1f;
         CellSize = cell;
 
-        FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
-        bool dense = nx == rangeX && ny == rangeY && nz == rangeZ;
+        // The boxes are sorted into their cells only once the cell size is settled: measuring a layout
+        // costs one light pass, sorting copies every box.
+        var layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
+        int reach = 1;
         // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
-        if (dense && ordinaryCount > CrowdedBoxesPerCell * (long)nx * ny * nz)
+        if (layout.Dense && ordinaryCount > CrowdedBoxesPerCell * (long)layout.Slots)
         {
-            CellSize = cell * 0.5f;
-            FileOrdinaryBoxes(boxes, balls, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
-            dense = nx == rangeX && ny == rangeY && nz == rangeZ;
-            if (dense) TestDenseCells(nx, ny, nz, reach: 2, ordinaryCount);
-            else
-            {
-                // Too wide for fine cells after all: file again at the normal size.
-                CellSize = cell;
-                FileOrdinaryBoxes(boxes, balls, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
-                TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
-            }
+            var fine = MeasureCells(boxes, ordinaryCount, 2f / cell);
+            // Too wide for fine cells after all: keep the normal size (measured again for the cells it keeps).
+            if (fine.Dense) (layout, reach, CellSize) = (fine, 2, cell * 0.5f);
+            else layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
         }
-        else if (dense) TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
-        else TestWrappedCells(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ);
-        TestLarge(boxes, largeCount);
+        SortIntoSlots(boxes, spheres, ordinaryCount, layout);
+        if (layout.Dense) TestDenseCells(layout, reach, ordinaryCount);
+        else TestWrappedCells(layout);
+        TestLarge(boxes, largeCount, ordinaryCount, layout, reach);
         return Pairs;
     }
 
-    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls, int count, float inverse,
-        out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ)
+    /// <summary>Each ordinary box's cell at cells of 1 / <paramref name="inverse"/>, and the layout they need.</summary>
+    private CellLayout MeasureCells(ReadOnlySpan<AxisBox> boxes, int count, float inverse)
     {
         Grow(ref cellX, count); Grow(ref cellY, count); Grow(ref cellZ, count);
-        minX = minY = minZ = int.MaxValue;
+        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         for (int k = 0; k < count; k++)
         {
@@ -150,11 +156,11 @@ internal sealed class GridBroadphase : IChunkWork
             if (z < minZ) minZ = z; if (z > maxZ) maxZ = z;
         }
         if (count == 0) { minX = minY = minZ = maxX = maxY = maxZ = 0; }
-        rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
-        rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
-        rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
+        int rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
+        int rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
+        int rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
         // A scene that fits in eight slots per box gets one slot per cell; wider ones wrap round about two per box.
-        nx = rangeX; ny = rangeY; nz = rangeZ;
+        int nx = rangeX, ny = rangeY, nz = rangeZ;
         long budget = Math.Max(8L * count, 4096);
         if ((long)nx * ny * nz > budget) budget = Math.Max(2L * count, 64);
         while ((long)nx * ny * nz > budget)
@@ -163,12 +169,19 @@ internal sealed class GridBroadphase : IChunkWork
             else if (ny >= nz) ny = (ny + 1) / 2;
             else nz = (nz + 1) / 2;
         }
-        int slots = nx * ny * nz;
+        return new CellLayout(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ, inverse);
+    }
+
+    /// <summary>Sorts the ordinary boxes into the slots of <paramref name="layout"/> (their cells as last measured) by a counting sort.</summary>
+    private void SortIntoSlots(ReadOnlySpan<AxisBox> boxes, SphereInput spheres, int count, in CellLayout layout)
+    {
+        var (nx, ny, nz, minX, minY, minZ, _, _, _, _) = layout;
+        int slots = layout.Slots;
         Grow(ref slotStart, slots + 1);
         var starts = slotStart.AsSpan(0, slots + 1);
         starts.Clear();
         Grow(ref slotOf, count);
-        bool wrapped = nx != rangeX || ny != rangeY || nz != rangeZ;
+        bool wrapped = !layout.Dense;
         for (int k = 0; k < count; k++)
         {
             int x = cellX[k] - minX, y = cellY[k] - minY, z = cellZ[k] - minZ;
@@ -178,7 +191,11 @@ internal sealed class GridBroadphase : IChunkWork
         }
         for (int s = 0; s < slots; s++) starts[s + 1] += starts[s];
         Grow(ref sortedBox, count); Grow(ref sortedBounds, count); Grow(ref sortedBall, count);
-        bool hasBalls = !balls.IsEmpty;
+        Grow(ref sortedKey, count); Grow(ref sortedGroup, count);
+        var balls = spheres.Balls;
+        var keys = spheres.Keys;
+        var groups = spheres.Groups;
+        bool hasBalls = !balls.IsEmpty, hasKeys = !keys.IsEmpty, hasGroups = !groups.IsEmpty;
         Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
         for (int k = 0; k < count; k++)
         {
@@ -187,6 +204,8 @@ internal sealed class GridBroadphase : IChunkWork
             sortedBox[at] = box;
             sortedBounds[at] = boxes[box];
             sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
+            sortedKey[at] = hasKeys ? keys[box] : box;
+            sortedGroup[at] = hasGroups ? groups[box] : 0;
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
@@ -199,12 +218,13 @@ internal sealed class GridBroadphase : IChunkWork
     /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
     /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
     /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
-    /// Rows only read the sorted entries, so bands of rows can be tested at the same time.
+    /// Cells only read the sorted entries, so bands of cells can be tested at the same time; the bands are
+    /// read back in slot order, so where they are cut changes nothing but the time.
     /// </summary>
-    private void TestDenseCells(int nx, int ny, int nz, int reach, int boxCount)
+    private void TestDenseCells(in CellLayout layout, int reach, int boxCount)
     {
-        gridX = nx; gridY = ny; gridZ = nz; gridReach = reach;
-        rowCount = ny * nz;
+        gridX = layout.Nx; gridY = layout.Ny; gridZ = layout.Nz; gridReach = reach;
+        rowCount = layout.Ny * layout.Nz;
         int wanted = 1;
         if (boxCount >= ParallelBoxes)
         {
@@ -219,25 +239,26 @@ internal sealed class GridBroadphase : IChunkWork
             for (int b = old; b < wanted; b++) bands[b] = new PairBuffer();
         }
         bandCount = wanted;
+        SplitCells(wanted);
         if (wanted == 1) RunChunk(0);
         else WorkerPool.Shared.Run(wanted, this);
         for (int b = 0; b < bandCount; b++)
             foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
     }
 
-    /// <summary>Tests band <paramref name="chunk"/> of the rows (touches only that band's buffer).</summary>
+    /// <summary>Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer).</summary>
     public void RunChunk(int chunk)
     {
         var output = bands[chunk];
         output.Clear();
-        int first = (int)((long)rowCount * chunk / bandCount), last = (int)((long)rowCount * (chunk + 1) / bandCount);
+        int first = bandFirstSlot[chunk], last = bandFirstSlot[chunk + 1];
         int nx = gridX, ny = gridY, nz = gridZ, reach = gridReach;
         var starts = slotStart;
-        for (int t = first; t < last; t++)
+        for (int t = first / nx; t * nx < last; t++)
         {
             int y = t % ny, z = t / ny;
             int row = nx * t;
-            for (int x = 0; x < nx; x++)
+            for (int x = Math.Max(first - row, 0), xEnd = Math.Min(last - row, nx); x < xEnd; x++)
             {
                 int s = row + x;
                 int start = starts[s], end = starts[s + 1];
@@ -266,10 +287,38 @@ internal sealed class GridBroadphase : IChunkWork
     }
 
     /// <summary>
+    /// Cuts the cells, in slot order, into <paramref name="count"/> bands of about equal work. A crowd is
+    /// rarely spread evenly (blobs gather where they home in), and a cell's tests grow with the square of
+    /// how full it is, so bands of equal rows would leave most threads waiting for the one over the crowd.
+    /// </summary>
+    private void SplitCells(int count)
+    {
+        int slots = rowCount * gridX;
+        Grow(ref bandFirstSlot, count + 1);
+        bandFirstSlot[0] = 0;
+        bandFirstSlot[count] = slots;
+        if (count == 1) return;
+        var starts = slotStart;
+        long total = 0;
+        for (int s = 0; s < slots; s++) total += CellWork(starts[s + 1] - starts[s]);
+        long done = 0;
+        int band = 1;
+        for (int s = 0; s < slots && band < count; s++)
+        {
+            // A band starts at the first cell whose work before it reaches the band's share.
+            while (band < count && done * count >= total * band) bandFirstSlot[band++] = s;
+            done += CellWork(starts[s + 1] - starts[s]);
+        }
+        while (band < count) bandFirstSlot[band++] = slots;
+    }
+
+    private static long CellWork(long entries) => entries * entries + 1;
+
+    /// <summary>
     /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
-    /// A pair of two spheres is reported exactly when both their balls and their boxes overlap; the
-    /// outcome only moves the write position on, because a third of the candidates hit, too many and too
-    /// irregular for the processor to guess a branch on it.
+    /// A pair of two spheres is reported, by key, exactly when both their balls and their boxes overlap and
+    /// they are not of one group; the outcome only moves the write position on, because a third of the
+    /// candidates hit, too many and too irregular for the processor to guess a branch on it.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void TestAgainst(int i, int from, int to, PairBuffer output)
@@ -277,10 +326,13 @@ internal sealed class GridBroadphase : IChunkWork
         if (from >= to) return;
         var ballsSorted = sortedBall;
         var bounds = sortedBounds;
-        var ids = sortedBox;
+        var keys = sortedKey;
+        var groups = sortedGroup;
         var ball = ballsSorted[i];
         var box = bounds[i];
-        int self = ids[i];
+        int self = keys[i];
+        // Nearly every solid is its object's only one: then no partner's group needs reading.
+        uint group = groups[i];
         var found = output.BallRoom(to - from, out int at);
         for (int j = from; j < to; j++)
         {
@@ -289,20 +341,21 @@ internal sealed class GridBroadphase : IChunkWork
             {
                 float reach = ball.W + other.W;
                 var d = new Vector3(ball.X - other.X, ball.Y - other.Y, ball.Z - other.Z);
-                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]);
-                int partner = ids[j];
+                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]) & (group == 0 || group != groups[j]);
+                int partner = keys[j];
                 found[at] = new IndexPair(Math.Min(self, partner), Math.Max(self, partner));
                 at += hit ? 1 : 0;
             }
-            else if (box.Overlaps(bounds[j])) output.AddBox(self, ids[j]);
+            else if (box.Overlaps(bounds[j])) output.AddBox(sortedBox[i], sortedBox[j]);
         }
         output.SetBallCount(at);
     }
 
     /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>
-    private void TestWrappedCells(int nx, int ny, int nz, int minX, int minY, int minZ, int rangeX, int rangeY, int rangeZ)
+    private void TestWrappedCells(in CellLayout layout)
     {
-        int slots = nx * ny * nz;
+        var (nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ, _) = layout;
+        int slots = layout.Slots;
         for (int s = 0; s < slots; s++)
         {
             int start = slotStart[s], end = slotStart[s + 1];
@@ -329,24 +382,44 @@ internal sealed class GridBroadphase : IChunkWork
         }
     }
 
-    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount)
+    /// <summary>Each large box against the large ones after it in the list and against every ordinary box it may touch.</summary>
+    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount, int ordinaryCount, in CellLayout layout, int reach)
     {
-        if (largeCount == 0) return;
-        Grow(ref largeRank, boxes.Length);
-        Array.Fill(largeRank, -1, 0, boxes.Length);
-        for (int k = 0; k < largeCount; k++) largeRank[large[k]] = k;
         for (int k = 0; k < largeCount; k++)
         {
             int big = large[k];
             ref readonly var bigBox = ref boxes[big];
-            // Against every ordinary box, and against the large ones after it in the list.
-            for (int i = 0; i < boxes.Length; i++)
-            {
-                int rank = largeRank[i];
-                if (rank >= 0 && rank <= k) continue;
-                if (bigBox.Overlaps(boxes[i])) AddPair(big, i);
-            }
+            for (int m = k + 1; m < largeCount; m++)
+                if (bigBox.Overlaps(boxes[large[m]])) AddPair(big, large[m]);
+            if (layout.Dense) TestLargeAgainstCells(big, bigBox, layout, reach);
+            else
+                for (int i = 0; i < ordinaryCount; i++)
+                    if (bigBox.Overlaps(boxes[ordinary[i]])) AddPair(big, ordinary[i]);
         }
+    }
+
+    /// <summary>
+    /// A large box against the ordinary boxes in the cells around it. An ordinary box reaches at most half
+    /// the largest ordinary side, that is reach / 2 cells, from its centre, so looking <paramref name="reach"/>
+    /// cells beyond the large box on each side finds every box that touches it (and leaves room for rounding).
+    /// </summary>
+    private void TestLargeAgainstCells(int big, in AxisBox bigBox, in CellLayout layout, int reach)
+    {
+        int x0 = Math.Max(Floor(bigBox.Min.X * layout.Inverse) - reach - layout.MinX, 0);
+        int x1 = Math.Min(Floor(bigBox.Max.X * layout.Inverse) + reach - layout.MinX, layout.Nx - 1);
+        int y0 = Math.Max(Floor(bigBox.Min.Y * layout.Inverse) - reach - layout.MinY, 0);
+        int y1 = Math.Min(Floor(bigBox.Max.Y * layout.Inverse) + reach - layout.MinY, layout.Ny - 1);
+        int z0 = Math.Max(Floor(bigBox.Min.Z * layout.Inverse) - reach - layout.MinZ, 0);
+        int z1 = Math.Min(Floor(bigBox.Max.Z * layout.Inverse) + reach - layout.MinZ, layout.Nz - 1);
+        if (x0 > x1) return;
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+            {
+                int row = layout.Nx * (y + layout.Ny * z);
+                int end = slotStart[row + x1 + 1];
+                for (int j = slotStart[row + x0]; j < end; j++)
+                    if (bigBox.Overlaps(sortedBounds[j])) AddPair(big, sortedBox[j]);
+            }
     }
 
     private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;

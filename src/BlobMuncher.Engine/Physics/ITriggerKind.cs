@@ -20,6 +20,8 @@ internal interface ITriggerKind<TCollider, TShape>
 
     static abstract ref uint Id(TCollider collider);
 
+    static abstract ref uint Group(TCollider collider);
+
     /// <summary>The collider's solid where its object stands now.</summary>
     static abstract TShape Shape(TCollider collider);
 
@@ -31,6 +33,12 @@ internal interface ITriggerKind<TCollider, TShape>
     /// <summary>The exact overlap test (touching counts).</summary>
     static abstract bool Overlap(in TShape a, in TShape b);
 
-    /// <summary>Makes the contact call on every enabled component of <paramref name="receiver"/>.</summary>
-    static abstract void SendContact(Scene scene, SceneObject receiver, TCollider other);
+    /// <summary>The event whose listeners get this kind's contact calls.</summary>
+    static abstract EventHooks Hook { get; }
+
+    /// <summary>
+    /// Makes the contact call on each enabled one of <paramref name="listeners"/>, the listeners of
+    /// <paramref name="receiver"/> as they stand now (see <see cref="Scene.SendToListeners{TArg}(SceneObject, ReadOnlySpan{Component}, EventHooks, TArg, Action{Component, TArg}, string)"/>).
+    /// </summary>
+    static abstract void SendContact(Scene scene, SceneObject receiver, ReadOnlySpan<Component> listeners, TCollider other);
 }

@@ -13,6 +13,8 @@ internal readonly struct TriggerKind2D : ITriggerKind<Collider2D, ColliderShape2
 
     public static ref uint Id(Collider2D collider) => ref collider.Id;
 
+    public static ref uint Group(Collider2D collider) => ref collider.Group;
+
     public static ColliderShape2D Shape(Collider2D collider) => collider.ComputeShape();
 
     public static AxisBox Bounds(in ColliderShape2D shape) => shape.Bounds;
@@ -21,6 +23,8 @@ internal readonly struct TriggerKind2D : ITriggerKind<Collider2D, ColliderShape2
 
     public static bool Overlap(in ColliderShape2D a, in ColliderShape2D b) => ColliderShape2D.Overlap(a, b);
 
-    public static void SendContact(Scene scene, SceneObject receiver, Collider2D other) =>
-        scene.SendToListeners(receiver, EventHooks.TriggerContact2D, other, static (c, o) => c.OnTriggerContact2D(o), nameof(Component.OnTriggerContact2D));
+    public static EventHooks Hook => EventHooks.TriggerContact2D;
+
+    public static void SendContact(Scene scene, SceneObject receiver, ReadOnlySpan<Component> listeners, Collider2D other) =>
+        scene.SendToListeners(receiver, listeners, EventHooks.TriggerContact2D, other, static (c, o) => c.OnTriggerContact2D(o), nameof(Component.OnTriggerContact2D));
 }

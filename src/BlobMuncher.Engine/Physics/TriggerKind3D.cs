@@ -13,6 +13,8 @@ internal readonly struct TriggerKind3D : ITriggerKind<Collider, ColliderShape>
 
     public static ref uint Id(Collider collider) => ref collider.Id;
 
+    public static ref uint Group(Collider collider) => ref collider.Group;
+
     public static ColliderShape Shape(Collider collider) => collider.ComputeShape();
 
     public static AxisBox Bounds(in ColliderShape shape) => shape.Bounds;
@@ -22,6 +24,8 @@ internal readonly struct TriggerKind3D : ITriggerKind<Collider, ColliderShape>
 
     public static bool Overlap(in ColliderShape a, in ColliderShape b) => Overlaps.Test(a, b);
 
-    public static void SendContact(Scene scene, SceneObject receiver, Collider other) =>
-        scene.SendToListeners(receiver, EventHooks.TriggerContact, other, static (c, o) => c.OnTriggerContact(o), nameof(Component.OnTriggerContact));
+    public static EventHooks Hook => EventHooks.TriggerContact;
+
+    public static void SendContact(Scene scene, SceneObject receiver, ReadOnlySpan<Component> listeners, Collider other) =>
+        scene.SendToListeners(receiver, listeners, EventHooks.TriggerContact, other, static (c, o) => c.OnTriggerContact(o), nameof(Component.OnTriggerContact));
 }

@@ -20,22 +20,31 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
 {
     private readonly List<TCollider> colliders = new();
     private readonly GridBroadphase broadphase = new();
-    private readonly ContactTracker<TCollider> contacts = new();
+    private readonly ContactTracker contacts = new();
     private TCollider[] active = new TCollider[64];
     // Ids and owners of the snapshot, side by side, so the pair loop reads no collider object.
     private uint[] ids = new uint[64];
+    private uint[] groups = new uint[64];
     private SceneObject[] owners = new SceneObject[64];
     // Each sphere's centre and radius (w < 0 for other solids), for kinds that use them: most pairs are
     // two spheres, and these 16 bytes per collider stay in cache where the full solids would not.
     private Vector4[] balls = TKind.UsesBalls ? new Vector4[64] : [];
     private TShape[] shapes = new TShape[64];
     private AxisBox[] boxes = new AxisBox[64];
+    // The listeners of each entry's object, taken at its first contact call of the step.
+    private ContactReceiver[] receivers = new ContactReceiver[64];
     private int activeCount;
     private int shapeCount, shapeChunks;
+
+    /// <summary>How many begun pairs ahead of the calls their objects, and then their listeners, are asked for.</summary>
+    private const int ObjectsAhead = 6, ListenersAhead = 3;
 
     /// <summary>From this many enabled colliders on, their solids are taken on the worker threads.</summary>
     private const int ParallelShapes = 4096;
     private uint nextId = 1;
+
+    // Group numbers are unique across worlds and scenes, so a collider that carries one elsewhere meets no stranger's.
+    private static int lastGroup;
 
     /// <summary>Every collider attached in the scene, enabled or not.</summary>
     public List<TCollider> Colliders => colliders;
@@ -57,7 +66,26 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         ref int slot = ref TKind.Slot(collider);
         if (slot >= 0) return;
         TKind.Id(collider) = nextId++;
+        JoinSiblings(collider);
         SlotLists.Add(colliders, collider, ref slot);
+    }
+
+    /// <summary>
+    /// Gives a collider the group of the other attached colliders of its object, making one for the two
+    /// of them if the other had none. Attached colliders of one object so always share a group; one left
+    /// alone keeps its group, which no other object's colliders have, so no test is needed on removal.
+    /// </summary>
+    private static void JoinSiblings(TCollider collider)
+    {
+        var components = collider.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not TCollider sibling || sibling == collider || TKind.Slot(sibling) < 0) continue;
+            ref uint group = ref TKind.Group(sibling);
+            if (group == 0) group = (uint)Interlocked.Increment(ref lastGroup);
+            TKind.Group(collider) = group;
+            return;
+        }
     }
 
     public void Remove(TCollider collider) =>
@@ -72,10 +100,12 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             int size = Math.Max(count, active.Length * 2);
             Array.Resize(ref active, size);
             Array.Resize(ref ids, size);
+            Array.Resize(ref groups, size);
             Array.Resize(ref owners, size);
             if (TKind.UsesBalls) Array.Resize(ref balls, size);
             Array.Resize(ref shapes, size);
             Array.Resize(ref boxes, size);
+            Array.Resize(ref receivers, size);
         }
         int n = 0;
         for (int i = 0; i < count; i++)
@@ -84,6 +114,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             if (!c.IsActiveAndEnabled) continue;
             active[n] = c;
             ids[n] = TKind.Id(c);
+            groups[n] = TKind.Group(c);
             owners[n] = c.SceneObject;
             n++;
         }
@@ -125,8 +156,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     public void FindContacts(Scene scene)
     {
         int n = Snapshot();
-        contacts.BeginStep(ids, active, n);
-        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), TKind.UsesBalls ? balls.AsSpan(0, n) : default);
+        contacts.BeginStep(ids, n);
+        var spheres = TKind.UsesBalls ? new SphereInput(balls.AsSpan(0, n), contacts.Ranks, groups.AsSpan(0, n)) : new SphereInput(default);
+        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), spheres);
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
@@ -143,24 +175,57 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             else if (!TKind.Overlap(shapes[a], shapes[b])) continue;
             contacts.Add(a, b);
         }
-        // Sphere pairs come out of the grid already tested exactly.
-        for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++)
-        {
-            var spheres = broadphase.SpherePairs(band);
-            for (int i = 0; i < spheres.Length; i++)
-            {
-                var (a, b) = spheres[i];
-                if (owners[a] != owners[b]) contacts.Add(a, b);
-            }
-        }
+        // Sphere pairs come out of the grid's bands tested exactly, named by rank and without pairs within
+        // one object, so the bookkeeping reads them where they are.
+        for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++) contacts.AddRanked(broadphase.SphereBand(band));
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
         {
+            PrefetchAhead(begun, i);
             var (a, b) = begun[i];
-            TKind.SendContact(scene, a.SceneObject, b);
-            TKind.SendContact(scene, b.SceneObject, a);
+            Deliver(scene, a, b);
+            Deliver(scene, b, a);
         }
         contacts.ReleaseBegun();
+        // The listeners taken hold only for this step's calls.
+        Array.Clear(receivers, 0, n);
+    }
+
+    /// <summary>
+    /// The calls reach objects spread over the heap, each a cache miss or two away from the last, and the
+    /// pairs tell which ones come next: the objects and colliders of the pair a few ahead, and the
+    /// listeners already taken of the pair nearer (its objects are loaded by then), are asked for early,
+    /// so their loads overlap the calls before them.
+    /// </summary>
+    private void PrefetchAhead(ReadOnlySpan<(int A, int B)> begun, int i)
+    {
+        if (i + ObjectsAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ObjectsAhead];
+            CachePrefetch.Object(owners[a]);
+            CachePrefetch.Object(owners[b]);
+            CachePrefetch.Object(active[a]);
+            CachePrefetch.Object(active[b]);
+        }
+        if (i + ListenersAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ListenersAhead];
+            CachePrefetch.Object(receivers[a].FirstOrNull);
+            CachePrefetch.Object(receivers[b].FirstOrNull);
+        }
+    }
+
+    /// <summary>The contact call of snapshot entry <paramref name="receiver"/>'s object about entry <paramref name="other"/>.</summary>
+    private void Deliver(Scene scene, int receiver, int other)
+    {
+        var owner = owners[receiver];
+        if (owner.IsDestroyed || owner.Scene != scene) return;
+        ref var entry = ref receivers[receiver];
+        if (!entry.IsCurrent(owner)) entry.Take(owner, TKind.Hook);
+        if (entry.Count == 0) return;
+        // One listener, the usual case, is called without a visit to the object's list.
+        var first = entry.First;
+        TKind.SendContact(scene, owner, entry.Count == 1 ? new ReadOnlySpan<Component>(in first) : entry.All, active[other]);
     }
 
     /// <summary>Drops every collider, contact and snapshot entry when the scene ends.</summary>
@@ -170,6 +235,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         contacts.Reset();
         Array.Clear(active);
         Array.Clear(owners);
+        Array.Clear(receivers);
         activeCount = 0;
     }
 }

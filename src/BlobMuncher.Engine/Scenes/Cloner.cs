@@ -1,7 +1,3 @@
-using System.Collections;
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace BlobMuncher.Engine.Scenes;
 
 /// <summary>
@@ -16,146 +12,107 @@ namespace BlobMuncher.Engine.Scenes;
 /// (every field of theirs); anything else a value points at is shared, and value types are copied as they
 /// are. A list, array or settings object that several values in the tree share stays shared among their
 /// copies.
+///
+/// A scene keeps one cloner and its working lists, so a clone allocates only what the copy itself holds.
 /// </summary>
-internal static class Cloner
+internal sealed class Cloner
 {
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> TemplateFieldCache = new();
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> ReferenceFieldCache = new();
-    private static readonly MethodInfo MemberwiseCloneMethod =
-        typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+    private readonly CloneMap map = new();
+    private readonly List<SceneObject> sources = new();
+    private readonly List<SceneObject> copies = new();
+    private readonly List<Component> componentCopies = new();
 
-    public static SceneObject CopyTree(SceneObject original, List<SceneObject> scratch)
+    /// <summary>A copy of <paramref name="original"/>'s tree; the lists, arrays and settings objects made for it go into <paramref name="valueCopies"/> when given.</summary>
+    public SceneObject CopyTree(SceneObject original, List<object>? valueCopies = null)
     {
-        scratch.Clear();
-        original.CollectTree(scratch);
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<SceneObject>(scratch.Count);
-        foreach (var source in scratch)
+        try
+        {
+            var copy = Copy(original);
+            if (valueCopies is not null) map.CollectValueCopies(valueCopies);
+            return copy;
+        }
+        finally
+        {
+            // Nothing of the copy is kept here once it is made (nor after a component failed to construct).
+            map.Clear();
+            sources.Clear();
+            copies.Clear();
+            componentCopies.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Copies the designer's values of a one-object <paramref name="template"/> into the components of
+    /// <paramref name="copy"/> (a reused clone of it, the same component types in the same order), as a
+    /// clone would: references to the template, its placement and its components become the copy's own.
+    /// The lists, arrays and settings objects in <paramref name="valueCopies"/>, made for the copy before,
+    /// are filled in place where they still stand; afterwards it holds those the copy has now.
+    /// </summary>
+    public void CopyValuesInto(SceneObject template, SceneObject copy, List<object> valueCopies)
+    {
+        try
+        {
+            map.RefillFrom(valueCopies);
+            map.Add(template, copy);
+            map.Add(template.Placement, copy.Placement);
+            var components = template.Components;
+            int next = 0;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) map.Add(components[k], copy.Components[next++]);
+            next = 0;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) TemplateCopier.For(components[k].GetType()).RefillFields(components[k], copy.Components[next++], map);
+            map.CollectValueCopies(valueCopies);
+        }
+        finally { map.Clear(); }
+    }
+
+    private SceneObject Copy(SceneObject original)
+    {
+        original.CollectTree(sources);
+        foreach (var source in sources)
         {
             var copy = new SceneObject(source.Name) { Tag = source.Tag, Layer = source.Layer };
             if (!source.ActiveSelf) copy.SetActive(false);
             copy.Placement.LocalPosition = source.Placement.LocalPosition;
             copy.Placement.LocalRotation = source.Placement.LocalRotation;
             copy.Placement.LocalScale = source.Placement.LocalScale;
-            map[source] = copy;
-            map[source.Placement] = copy.Placement;
+            map.Add(source, copy);
+            map.Add(source.Placement, copy.Placement);
             copies.Add(copy);
         }
-        for (int i = 1; i < scratch.Count; i++)
+        for (int i = 1; i < sources.Count; i++)
         {
-            var parent = (Placement)map[scratch[i].Placement.Parent!];
-            copies[i].Placement.SetParent(parent, keepWorld: false);
+            map.TryGet(sources[i].Placement.Parent!, out var parent);
+            copies[i].Placement.SetParent((Placement)parent, keepWorld: false);
         }
         // Every copy exists before any value is copied, so that references between components of the tree remap.
-        var componentPairs = new List<(Component Source, Component Copy)>();
-        foreach (var source in scratch)
+        foreach (var source in sources)
         {
-            foreach (var component in source.Components)
+            var components = source.Components;
+            for (int k = 0; k < components.Count; k++)
             {
+                var component = components[k];
                 if (component.IsDestroyed) continue;
-                var copy = NewComponent(component.GetType());
-                map[component] = copy;
-                componentPairs.Add((component, copy));
+                var copy = TemplateCopier.For(component.GetType()).Create();
+                map.Add(component, copy);
+                componentCopies.Add(copy);
             }
         }
-        foreach (var (source, copy) in componentPairs) CopyTemplateFields(source, copy, map);
-        for (int i = 0, k = 0; i < scratch.Count; i++)
+        int next = 0;
+        foreach (var source in sources)
         {
-            foreach (var component in scratch[i].Components)
-                if (!component.IsDestroyed) copies[i].AddComponent(componentPairs[k++].Copy);
+            var components = source.Components;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) TemplateCopier.For(components[k].GetType()).CopyFields(components[k], componentCopies[next++], map);
         }
-        scratch.Clear();
+        next = 0;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var components = sources[i].Components;
+            for (int k = 0; k < components.Count; k++)
+                if (!components[k].IsDestroyed) copies[i].AddComponent(componentCopies[next++]);
+        }
         return copies[0];
     }
-
-    private static Component NewComponent(Type type)
-    {
-        try
-        {
-            return (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        }
-        catch (MissingMethodException)
-        {
-            throw new InvalidOperationException($"{type.Name} cannot be cloned: a component needs a constructor without parameters.");
-        }
-    }
-
-    private static void CopyTemplateFields(Component source, Component copy, Dictionary<object, object> map)
-    {
-        foreach (var field in TemplateFieldsOf(source.GetType()))
-        {
-            var value = field.GetValue(source);
-            field.SetValue(copy, value is null ? null : CopyValue(value, map));
-        }
-    }
-
-    private static object CopyValue(object value, Dictionary<object, object> map)
-    {
-        if (value is string || value.GetType().IsValueType) return value;
-        if (map.TryGetValue(value, out var copied)) return copied;
-        switch (value)
-        {
-            case SceneObject or Placement or Component:
-                return value;
-            case Array array:
-            {
-                var copy = (Array)array.Clone();
-                map[value] = copy;
-                if (!array.GetType().GetElementType()!.IsValueType)
-                    for (int i = 0; i < copy.Length; i++)
-                        if (copy.GetValue(i) is { } item) copy.SetValue(CopyValue(item, map), i);
-                return copy;
-            }
-            case IList list when IsList(value.GetType()):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                map[value] = copy;
-                foreach (var item in list) copy.Add(item is null ? null : CopyValue(item, map));
-                return copy;
-            }
-        }
-        if (!value.GetType().IsDefined(typeof(TemplateValueAttribute), inherit: false)) return value;
-        var settings = MemberwiseCloneMethod.Invoke(value, null)!;
-        map[value] = settings;
-        foreach (var field in ReferenceFieldsOf(value.GetType()))
-        {
-            if (field.GetValue(settings) is { } inner) field.SetValue(settings, CopyValue(inner, map));
-        }
-        return settings;
-    }
-
-    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
-
-    /// <summary>The designer's values of a component type, its base classes' included.</summary>
-    private static FieldInfo[] TemplateFieldsOf(Type type) => TemplateFieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
-        {
-            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                if (field.IsPublic || field.IsDefined(typeof(TemplateFieldAttribute), inherit: false) || BacksPublicSetter(current, field))
-                    fields.Add(field);
-        }
-        return fields.ToArray();
-    });
-
-    /// <summary>Whether a field is the compiler's store of an auto-property that anyone may set.</summary>
-    private static bool BacksPublicSetter(Type declaring, FieldInfo field)
-    {
-        const string suffix = ">k__BackingField";
-        if (!field.Name.StartsWith('<') || !field.Name.EndsWith(suffix, StringComparison.Ordinal)) return false;
-        var name = field.Name[1..^suffix.Length];
-        var property = declaring.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
-        return property?.SetMethod is { IsPublic: true };
-    }
-
-    /// <summary>Every field of reference type of a settings class, its base classes' included.</summary>
-    private static FieldInfo[] ReferenceFieldsOf(Type type) => ReferenceFieldCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
-            fields.AddRange(current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-                .Where(f => !f.FieldType.IsValueType));
-        return fields.ToArray();
-    });
 }

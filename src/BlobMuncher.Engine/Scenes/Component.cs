@@ -136,6 +136,25 @@ public abstract class Component
     /// <summary>Called when the component is destroyed or its scene ends.</summary>
     internal virtual void DetachFromScene(Scene scene) { }
 
+    /// <summary>
+    /// Puts the state that is not a designer's value back to what the constructor makes, for a destroyed
+    /// clone that is reused (see <see cref="SceneObject.ReusesClones"/>); the designer's values are copied
+    /// in afterwards. A type that keeps such state overrides this, or its clones are never reused.
+    /// </summary>
+    internal virtual void ResetRuntimeState() { }
+
+    /// <summary>A reused clone's component: a new component's lifecycle, then its own state (see <see cref="ResetRuntimeState"/>).</summary>
+    internal void ResetForReuse()
+    {
+        IsCreated = false;
+        IsOn = false;
+        IsStarted = false;
+        IsDestroyed = false;
+        IsQueuedForStart = false;
+        HasStartedRoutines = false;
+        ResetRuntimeState();
+    }
+
     // ----- routines -----
 
     /// <summary>Starts a timed routine; its first step runs now, inside this call.</summary>

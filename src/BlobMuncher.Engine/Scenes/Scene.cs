@@ -22,6 +22,8 @@ public sealed class Scene
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<SceneSystem> systems = new();
     private readonly List<SceneObject> scratchTree = new();
+    private readonly Cloner cloner = new();
+    private readonly ClonePool clonePool = new();
     private bool anyDestroyed;
     private int loadingDepth;
 
@@ -65,7 +67,7 @@ public sealed class Scene
     /// <summary>Clones a template or a live object with its whole tree at a position and rotation.</summary>
     public SceneObject Clone(SceneObject original, Vector3 position, Quaternion rotation, Placement? parent = null)
     {
-        var copy = Cloner.CopyTree(original, scratchTree);
+        var copy = ClonePool.CanReuse(original) ? Reuse(original) : cloner.CopyTree(original);
         if (parent is not null) copy.Placement.SetParent(parent, keepWorld: false);
         copy.Placement.Position = position;
         copy.Placement.Rotation = rotation;
@@ -74,6 +76,25 @@ public sealed class Scene
         foreach (var obj in scratchTree) Register(obj);
         scratchTree.Clear();
         EndLoading(copy);
+        return copy;
+    }
+
+    /// <summary>A destroyed clone of a reusable template put back to a fresh clone's state, or a new clone.</summary>
+    private SceneObject Reuse(SceneObject template)
+    {
+        var copy = clonePool.Take(template);
+        if (copy is null)
+        {
+            var valueCopies = new List<object>();
+            copy = cloner.CopyTree(template, valueCopies);
+            copy.ValueCopies = valueCopies;
+        }
+        else
+        {
+            copy.ResetForReuse(template);
+            cloner.CopyValuesInto(template, copy, copy.ValueCopies!);
+        }
+        copy.ClonedFrom = template;
         return copy;
     }
 
@@ -126,10 +147,13 @@ public sealed class Scene
         obj.Scene = this;
         objects.Add(obj);
         Tags.Add(obj);
-        foreach (var c in obj.Components) c.AttachToScene(this);
+        // Index loops: a foreach over these read-only views would box an enumerator for every object.
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++) components[i].AttachToScene(this);
         if (!IsLoading) RefreshObject(obj);
-        foreach (var child in obj.Placement.Children)
-            if (child.SceneObject.Scene != this) Register(child.SceneObject);
+        var children = obj.Placement.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Scene != this) Register(children[i].SceneObject);
     }
 
     internal void OnComponentAdded(Component component)
@@ -213,22 +237,53 @@ public sealed class Scene
         }
     }
 
-    internal void CallPhysicsStep() => CallEach(physicsList, static x => x.OnPhysicsStep(), "OnPhysicsStep");
+    internal void CallPhysicsStep() => CallEach(physicsList, FrameHook.PhysicsStep);
 
-    internal void CallFrame() => CallEach(frameList, static x => x.OnFrame(), "OnFrame");
+    internal void CallFrame() => CallEach(frameList, FrameHook.Frame);
 
-    internal void CallAfterFrame() => CallEach(afterFrameList, static x => x.AfterFrame(), "AfterFrame");
+    internal void CallAfterFrame() => CallEach(afterFrameList, FrameHook.AfterFrame);
 
-    private void CallEach(List<Component> list, Action<Component> hook, string hookName)
+    /// <summary>
+    /// Calls one per-frame hook on every component of its list that is on and started. These loops make
+    /// tens of thousands of calls a frame in a crowded scene, so each is a direct virtual call inside one
+    /// guarded loop rather than a delegate call inside a guard of its own; a hook that throws is logged as
+    /// <see cref="Call"/> logs it and the loop goes on with the next component.
+    /// </summary>
+    private void CallEach(List<Component> list, FrameHook hook)
     {
         // Components added during the loop are appended past `count` and first run next frame.
         int count = list.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var c = list[i];
-            if (c.IsOn && c.IsStarted && !c.IsDestroyed) Call(c, hook, hookName);
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var c = list[i];
+                    if (!c.IsOn || !c.IsStarted || c.IsDestroyed) continue;
+                    switch (hook)
+                    {
+                        case FrameHook.Frame: c.OnFrame(); break;
+                        case FrameHook.AfterFrame: c.AfterFrame(); break;
+                        default: c.OnPhysicsStep(); break;
+                    }
+                }
+            }
+            catch (Exception e)
+            {
+                ReportException(list[i], HookName(hook), e);
+                i++;
+            }
         }
     }
+
+    private static string HookName(FrameHook hook) => hook switch
+    {
+        FrameHook.Frame => "OnFrame",
+        FrameHook.AfterFrame => "AfterFrame",
+        _ => "OnPhysicsStep",
+    };
 
     internal void SystemsPhysicsStep(float fixedDeltaTime)
     {
@@ -278,8 +333,18 @@ public sealed class Scene
     internal bool SendToListeners<TArg>(SceneObject target, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
     {
         if (target.IsDestroyed || target.Scene != this) return false;
+        return SendToListeners(target, target.ListenersOf(which), which, arg, hook, hookName);
+    }
+
+    /// <summary>
+    /// As <see cref="SendToListeners{TArg}(SceneObject, EventHooks, TArg, Action{Component, TArg}, string)"/>,
+    /// for a caller that keeps each object's listeners itself: <paramref name="listeners"/> must be what
+    /// <see cref="SceneObject.ListenersOf"/> gives at the object's current component version, and the
+    /// caller has checked that the object is live in this scene.
+    /// </summary>
+    internal bool SendToListeners<TArg>(SceneObject target, ReadOnlySpan<Component> listeners, EventHooks which, TArg arg, Action<Component, TArg> hook, string hookName)
+    {
         bool called = false;
-        var listeners = target.ListenersOf(which);
         int version = target.ComponentVersion;
         for (int k = 0; k < listeners.Length; k++)
         {
@@ -378,6 +443,15 @@ public sealed class Scene
         ReturnList(tree);
         root.Placement.Parent?.RemoveChildOnDestroy(root.Placement);
         anyDestroyed = true;
+        if (root.ClonedFrom is not null && !HasEnded) ReleaseClone(root);
+    }
+
+    private void ReleaseClone(SceneObject clone)
+    {
+        // A delayed destroy still waiting for it must not reach it once it is reused.
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+            if (delayedDestroys[i].Target == clone) delayedDestroys.RemoveAt(i);
+        clonePool.Release(clone);
     }
 
     private void DestroyComponent(Component c) => DestroyComponent(c, detachFromObject: true);
@@ -407,6 +481,7 @@ public sealed class Scene
         afterFrameList.RemoveAll(static c => c.IsDestroyed);
         Routines.Compact();
         DestroysDone();
+        clonePool.ReleasesDone();
     }
 
     /// <summary>Ends the scene: every component is disabled and destroyed and every routine stops.</summary>

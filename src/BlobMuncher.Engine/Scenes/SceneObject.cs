@@ -48,6 +48,24 @@ public sealed class SceneObject
 
     public int Layer { get; set; }
 
+    /// <summary>
+    /// On a template: once one of its clones is destroyed, a later clone of it may be that same object
+    /// again, put back to exactly the state of a fresh clone (its components' runtime state included)
+    /// instead of a new copy, its lists and settings objects filled in place. Only for templates whose
+    /// clones nothing keeps hold of once they are destroyed, such as one-shot effects: a reference kept
+    /// to a destroyed clone, or to one of its settings objects, could see it change again.
+    /// It takes effect for a template of one object whose components can all be put back that way
+    /// (the engine's own, and components that keep no state beyond their designer's values); clones of
+    /// any other template are new copies, as without it.
+    /// </summary>
+    public bool ReusesClones { get; set; }
+
+    /// <summary>The template a reusable clone was made from (see <see cref="ReusesClones"/>); null for other objects.</summary>
+    internal SceneObject? ClonedFrom;
+
+    /// <summary>The lists, arrays and settings objects made for a reusable clone, which its reuse fills in place.</summary>
+    internal List<object>? ValueCopies;
+
     /// <summary>Position in the scene's list of objects with this tag (see <see cref="TagIndex"/>).</summary>
     internal int TagSlot = -1;
 
@@ -129,9 +147,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Placement.Children)
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -141,15 +160,17 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Placement.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     /// <summary>This object and every descendant, parents before children.</summary>
     public void CollectTree(List<SceneObject> into)
     {
         into.Add(this);
-        foreach (var child in Placement.Children) child.SceneObject.CollectTree(into);
+        // An index loop: a foreach over the read-only view would box an enumerator for every object.
+        var children = Placement.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.CollectTree(into);
     }
 
     /// <summary>Finds a descendant by a name path such as "Panel/Button".</summary>
@@ -196,6 +217,21 @@ public sealed class SceneObject
         foreach (var c in components)
             if ((c.Listens & kind) != 0) found[n++] = c;
         return listeners[slot] = found;
+    }
+
+    /// <summary>Puts a destroyed clone's own state back to a fresh clone's of <paramref name="template"/>, before its components.</summary>
+    internal void ResetForReuse(SceneObject template)
+    {
+        IsDestroyed = false;
+        IsDestroyRequested = false;
+        name = template.name;
+        tag = template.tag;
+        Layer = template.Layer;
+        activeSelf = template.activeSelf;
+        Placement.LocalPosition = template.Placement.LocalPosition;
+        Placement.LocalRotation = template.Placement.LocalRotation;
+        Placement.LocalScale = template.Placement.LocalScale;
+        foreach (var c in components) c.ResetForReuse();
     }
 
     internal void OnParentChanged() => Scene?.RefreshActivation(this);

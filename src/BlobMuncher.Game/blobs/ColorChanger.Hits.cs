@@ -1,11 +1,12 @@
 using System.Numerics;
 using BlobMuncher.Engine.Devices;
+using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
 using BlobMuncher.Game.Services;
 
 namespace BlobMuncher.Game.Blobs;
 
-// Reactions to presses, power particles, projectiles and the player's targets.
+// Reactions to contacts, presses, power particles, projectiles and the player's targets.
 public sealed partial class ColorChanger
 {
     /// <summary>Hit points a boss loses per press or particle hit.</summary>
@@ -16,6 +17,24 @@ public sealed partial class ColorChanger
 
     /// <summary>A pickup can drop only while the player has fewer hit points than this.</summary>
     public const float PickupBelowHP = 50f;
+
+    /// <summary>
+    /// A crowd of blobs makes tens of thousands of these calls a frame, nearly all of which end in no
+    /// reaction, so each test reads the cheapest thing first: the other's tag is one of a few texts that
+    /// every object shares, where a blob's own name may be a text that only it holds.
+    /// </summary>
+    protected override void OnTriggerContact(Collider other)
+    {
+        var otherObject = other.SceneObject;
+        if (Boss && otherObject.Name == GameNames.GrownObject) ChooseTarget();
+        if (otherObject.Tag == GameNames.BulletTag && SceneObject.Name == GameNames.GrownObject) KillByProjectile(otherObject);
+        if (CanTouch)
+        {
+            HurtPlayerAt(otherObject);
+            return;
+        }
+        TryMerge(otherObject);
+    }
 
     protected override void OnPointerPress()
     {
@@ -67,10 +86,12 @@ public sealed partial class ColorChanger
     /// <summary>At one of the player's targets a touchable blob costs hit points; a boss costs double and flies on.</summary>
     private void HurtPlayerAt(SceneObject other)
     {
-        var manager = Manager;
-        if (manager is null || manager.Cheat) return;
+        // The tags first: most contacts of a touchable blob are with other blobs, and finding the manager
+        // walks its object's components.
         if (other.Tag != GameNames.TargetLeftTag && other.Tag != GameNames.TargetRightTag) return;
         if (IsLeaving(SceneObject)) return;
+        var manager = Manager;
+        if (manager is null || manager.Cheat) return;
         manager.HP -= TargetDamage;
         CloneHere(LessLifePrefab);
         Runtime.Services.Find<IVibrator>()?.Vibrate();

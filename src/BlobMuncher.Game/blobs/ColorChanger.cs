@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using System.Numerics;
 using BlobMuncher.Engine.Audio;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
-using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Routines;
 using BlobMuncher.Engine.Scenes;
@@ -123,15 +122,26 @@ public sealed partial class ColorChanger : Component
     /// <summary>Effect cloned when the blob hurts the player.</summary>
     public SceneObject? LessLifePrefab;
 
+    // The scene's batch that works out the homing steps ahead, and this blob's slot in it (−1: not in it).
+    private HomingBatch? homing;
+    internal int HomingSlot = -1;
+
     private float shownHP = float.NaN;
     private string shownHPText = string.Empty;
 
     /// <summary>The game manager, looked up on <see cref="GM"/> at the moment of use.</summary>
-    private GameManagerAI? Manager => GM is null || GM.IsDestroyed ? null : GM.GetComponent<GameManagerAI>();
+    private GameManagerAI? Manager => GM is null || GM.IsDestroyed ? null : managerLookup.On(GM);
+
+    // Every blob asks for the game manager every frame; the look-up is remembered while GM's components stay.
+    private ComponentLookup<GameManagerAI> managerLookup;
+
+    // The runtime's clock, kept from before the first frame, so a frame call need not go through the scene.
+    private GameTime clock = null!;
 
     protected override void BeforeFirstFrame()
     {
         myTransform = Placement;
+        clock = Time;
         go = Scene.FindWithTag(GameNames.TargetTag);
         target = go?.Placement;
         Timer = Random.Range(3f, 5f);
@@ -147,15 +157,21 @@ public sealed partial class ColorChanger : Component
     protected override void OnFrame()
     {
         var manager = Manager;
+        var time = clock;
         if (Boss) ShowBossHealth();
-        if (manager is not null && manager.Playing) Home(Time.DeltaTime);
+        if (manager is not null && manager.Playing)
+        {
+            if (HomingSlot < 0) JoinHoming();
+            homing!.Prepare(time.FrameCount, time.DeltaTime);
+            Home(time.DeltaTime);
+        }
         if (manager is not null && Level >= manager.LevelUp)
         {
             ChangeColorOnUpdate = true;
             CanTouch = true;
             if (IsTouchMe) StartRoutine(TouchMeDisable());
         }
-        Timer -= Time.DeltaTime;
+        Timer -= time.DeltaTime;
         if (Timer <= 0f) Timer = Random.Range(0f, 2f);
         if (ChangeColorOnUpdate) Pulse();
     }
@@ -175,20 +191,32 @@ public sealed partial class ColorChanger : Component
         CanTouch = true;
     }
 
-    /// <summary>Turns toward the target by a fraction of the way and flies forward along the new heading.</summary>
+    /// <summary>
+    /// Turns toward the target by a fraction of the way and flies forward along the new heading: the step
+    /// worked out ahead by the scene's <see cref="HomingBatch"/> when it still holds, else worked out here.
+    /// </summary>
     private void Home(float deltaTime)
     {
         var self = myTransform ?? Placement;
-        var position = self.Position;
-        var rotation = self.Rotation;
-        if (target is not null)
-        {
-            var look = Rotations.LookRotation(target.Position - position, Vector3.UnitY);
-            rotation = Quaternion.Slerp(rotation, look, Math.Clamp(deltaTime * rotationSpeed, 0f, 1f));
-        }
-        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        self.SetPositionAndRotation(position + forward * (moveSpeed * deltaTime), rotation);
+        var input = ReadHomingInput(deltaTime);
+        if (homing is null || !homing.TryTake(this, input, out var step)) step = input.Step();
+        self.SetPositionAndRotation(step.Position, step.Rotation);
     }
+
+    /// <summary>What this blob's homing step depends on now; only reads, so the worker threads may call it.</summary>
+    internal HomingInput ReadHomingInput(float deltaTime)
+    {
+        var self = myTransform ?? Placement;
+        return new HomingInput(self.Position, self.Rotation, target?.Position, deltaTime, rotationSpeed, moveSpeed);
+    }
+
+    private void JoinHoming()
+    {
+        homing ??= Scene.GetSystem<HomingBatch>();
+        homing.Join(this);
+    }
+
+    protected override void OnDisabled() => homing?.Leave(this);
 
     private void Pulse()
     {
@@ -217,19 +245,6 @@ public sealed partial class ColorChanger : Component
         if (chosen is null) return;
         go = chosen;
         target = chosen.Placement;
-    }
-
-    protected override void OnTriggerContact(Collider other)
-    {
-        var otherObject = other.SceneObject;
-        if (Boss && otherObject.Name == GameNames.GrownObject) ChooseTarget();
-        if (SceneObject.Name == GameNames.GrownObject && otherObject.Tag == GameNames.BulletTag) KillByProjectile(otherObject);
-        if (CanTouch)
-        {
-            HurtPlayerAt(otherObject);
-            return;
-        }
-        TryMerge(otherObject);
     }
 
     private void TryMerge(SceneObject other)

@@ -2,6 +2,7 @@ using System.Numerics;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Scenes;
+using BlobMuncher.Engine.Settings;
 
 namespace BlobMuncher.Game.Blobs;
 
@@ -37,8 +38,14 @@ public sealed class ColorSymbol : Component
     // The setting as last read, and the store's revision then: read again only after a write.
     private bool showSetting;
     private int settingRevision = -1;
+    // The runtime's store, kept from before the first frame: every blob reads it every frame.
+    private SettingsStore settings = null!;
 
-    protected override void BeforeFirstFrame() => blob = GetComponent<ColorChanger>();
+    protected override void BeforeFirstFrame()
+    {
+        blob = GetComponent<ColorChanger>();
+        settings = Settings;
+    }
 
     protected override void AfterFrame()
     {
@@ -79,7 +86,6 @@ public sealed class ColorSymbol : Component
 
     private bool ShowSetting()
     {
-        var settings = Settings;
         if (settings.Revision != settingRevision)
         {
             settingRevision = settings.Revision;

@@ -71,7 +71,13 @@ public static partial class ZazozIvBlobs
             sparks.Look.Additive = true;
             sparks.Look.Glow = true;
             sparks.Look.EndSize = 0.3f;
-            if (removesItself) effect.AddComponent<AutoDestruct>().TimeToDestruct = life.Max + 0.3f;
+            if (removesItself)
+            {
+                effect.AddComponent<AutoDestruct>().TimeToDestruct = life.Max + 0.3f;
+                // Bursts come at every hit and kill and nothing holds on to one once it has gone, so a
+                // burst that went is played again for the next instead of copying the template anew.
+                effect.ReusesClones = true;
+            }
             return effect;
         }
 

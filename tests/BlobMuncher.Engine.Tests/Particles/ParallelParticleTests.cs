@@ -17,7 +17,7 @@ public sealed class ParallelParticleTests
 {
     private const float Frame = 0.1f;
 
-    private static (Particle[] Particles, string[] Hits) Run()
+    private static (Particle[] Particles, string[] Hits, string[] Contacts) Run(bool diesOnHit)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 3 });
         ParticleSystem ps = null!;
@@ -25,10 +25,12 @@ public sealed class ParallelParticleTests
         runtime.LoadScene("big", s =>
         {
             ps = ParticleSystemTests.AddSystem(s.CreateObject("swarm"), rate: 0f, lifetime: 4f, speed: 6f);
+            // Dying ones also die of age, at different frames, so both kinds of death are removed.
+            if (diesOnHit) ps.Start.Lifetime = new FloatRange(0.15f, 1.5f);
             ps.MaxParticles = 40_000;
             ps.Shape.Kind = EmitterShapeKind.Sphere;
             ps.Collision.Enabled = true;
-            ps.Collision.DiesOnHit = false;
+            ps.Collision.DiesOnHit = diesOnHit;
             for (int i = 0; i < 30; i++)
             {
                 var blob = s.CreateObject($"blob{i}");
@@ -37,21 +39,27 @@ public sealed class ParallelParticleTests
                 blob.AddComponent<ContactProbe>();
             }
         });
-        ps.Emit(40_000);
-        runtime.RunFrames(10, Frame);
+        // Dying particles thin out fast: the last step is taken while there are still enough for chunks.
+        ps.Emit(diesOnHit ? 120_000 : 40_000);
+        if (diesOnHit) ps.MaxParticles = 120_000;
+        runtime.RunFrames(diesOnHit ? 3 : 10, Frame);
         foreach (var obj in ps.Scene.AllObjects)
             if (obj.GetComponent<ContactProbe>() is { } probe) hits.Add($"{obj.Name}:{probe.ParticleHits.Count}");
-        return (ps.LiveParticles.ToArray(), hits.ToArray());
+        var contacts = new List<string>();
+        foreach (var contact in ps.LastContacts) contacts.Add($"{contact.SceneObject.Name} {contact.Point} {contact.Normal} {contact.Velocity}");
+        return (ps.LiveParticles.ToArray(), hits.ToArray(), contacts.ToArray());
     }
 
-    [Fact]
-    public void A_large_system_moves_the_same_on_several_threads_as_on_one()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_large_system_moves_the_same_on_several_threads_as_on_one(bool diesOnHit)
     {
         var pool = WorkerPool.Shared;
         Assert.SkipWhen(pool.Parallelism == 1, "This machine has one processor: the worker pool has no helper threads to compare with");
 
         int before = pool.HelperChunks;
-        var parallel = Run();
+        var parallel = Run(diesOnHit);
         int helped = pool.HelperChunks - before;
         Assert.True(helped > 0, "no chunk of the parallel run ran on a helper thread");
 
@@ -59,13 +67,15 @@ public sealed class ParallelParticleTests
         try
         {
             before = pool.HelperChunks;
-            var serial = Run();
+            var serial = Run(diesOnHit);
             Assert.Equal(before, pool.HelperChunks);
             Assert.Equal(serial.Hits, parallel.Hits);
+            Assert.Equal(serial.Contacts, parallel.Contacts);
             Assert.Equal(serial.Particles.Length, parallel.Particles.Length);
             Assert.True(serial.Particles.AsSpan().SequenceEqual(parallel.Particles), "particles differ between one and several threads");
         }
         finally { WorkerPool.Serial = false; }
         Assert.Contains(parallel.Hits, h => !h.EndsWith(":0"));
+        Assert.True(parallel.Contacts.Length > 100, $"only {parallel.Contacts.Length} contacts at the last step");
     }
 }

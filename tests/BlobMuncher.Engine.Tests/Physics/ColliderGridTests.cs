@@ -47,4 +47,60 @@ public sealed class ColliderGridTests
         none.Build(shapes, shapes.Length, radius, new AxisBox(new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity)));
         Assert.Equal(-1, none.FirstTouching(Vector3.Zero, radius));
     }
+
+    /// <summary>
+    /// A dense pile of overlapping spheres among boxes, flat (one layer of cells deep) or deep, queried at
+    /// random points and at points exactly at a sphere's reach (where rounding decides): the grid gives
+    /// the lowest-numbered collider that <see cref="ColliderShape.TouchesBall"/> says the ball touches, the
+    /// large box (numbered last) only when nothing else is touched, and −1 where nothing is.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(4f)]
+    public void A_query_gets_the_lowest_numbered_collider_that_the_exact_test_says_it_touches(float depth)
+    {
+        var random = new Random(19);
+        float Next(float range) => (float)(random.NextDouble() * 2 - 1) * range;
+        var shapes = new ColliderShape[3_001];
+        for (int i = 0; i < shapes.Length - 1; i++)
+        {
+            var at = new Vector3(Next(6), Next(4), Next(depth));
+            shapes[i] = i % 37 == 0
+                ? ColliderShape.Box(at, new Vector3(0.3f, 0.2f, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Next(3)))
+                : ColliderShape.Sphere(at, 0.25f + (float)random.NextDouble() * 0.3f);
+        }
+        shapes[^1] = ColliderShape.Box(new Vector3(0f, -5f, 0f), new Vector3(40f, 0.5f, 40f), Quaternion.Identity);
+        const float radius = 0.125f;
+        var grid = new ColliderGrid();
+        grid.Build(shapes, shapes.Length, radius);
+
+        int Reference(Vector3 point)
+        {
+            for (int i = 0; i < shapes.Length; i++)
+                if (shapes[i].TouchesBall(point, radius)) return i;
+            return -1;
+        }
+
+        var points = new List<Vector3>();
+        for (int q = 0; q < 6_000; q++) points.Add(new Vector3(Next(7), Next(6), Next(depth + 1f)));
+        for (int i = 1; i < shapes.Length - 1; i += 7)
+        {
+            // Straight out along an axis the reach is exact, so the point lies on the boundary itself.
+            var sphere = shapes[i];
+            if (sphere.Kind != ShapeKind.Sphere) continue;
+            points.Add(sphere.Center + new Vector3(sphere.Radius + radius, 0f, 0f));
+            points.Add(sphere.Center - new Vector3(0f, 0f, sphere.Radius + radius));
+        }
+
+        int hits = 0, large = 0;
+        foreach (var point in points)
+        {
+            int expected = Reference(point);
+            Assert.Equal(expected, grid.FirstTouching(point, radius));
+            if (expected >= 0) hits++;
+            if (expected == shapes.Length - 1) large++;
+        }
+        Assert.InRange(hits, points.Count / 4, points.Count - 100);
+        Assert.True(large > 0, "some query should reach only the large box");
+    }
 }

@@ -8,15 +8,15 @@ namespace BlobMuncher.Engine.Tests.Physics;
 /// </summary>
 public sealed class ContactTrackerTests
 {
-    private readonly ContactTracker<string> tracker = new();
+    private readonly ContactTracker tracker = new();
 
     /// <summary>One step over <paramref name="snapshot"/> (name = id); the pairs name colliders by name.</summary>
     private string[] Step((string Name, uint Id)[] snapshot, params (string A, string B)[] overlapping)
     {
         var names = snapshot.Select(s => s.Name).ToArray();
-        tracker.BeginStep(snapshot.Select(s => s.Id).ToArray(), names, names.Length);
+        tracker.BeginStep(snapshot.Select(s => s.Id).ToArray(), names.Length);
         foreach (var (a, b) in overlapping) tracker.Add(Array.IndexOf(names, a), Array.IndexOf(names, b));
-        var begun = tracker.EndStep().ToArray().Select(p => $"{p.A}-{p.B}").ToArray();
+        var begun = tracker.EndStep().ToArray().Select(p => $"{names[p.A]}-{names[p.B]}").ToArray();
         tracker.ReleaseBegun();
         return begun;
     }
@@ -85,7 +85,7 @@ public sealed class ContactTrackerTests
         for (int step = 0; step < 5; step++)
         {
             var now = new HashSet<(uint, uint)>();
-            tracker.BeginStep(ids, names, n);
+            tracker.BeginStep(ids, n);
             for (int i = 0; i < n; i++)
                 for (int j = i + 1; j < Math.Min(n, i + 12); j++)
                 {
@@ -93,7 +93,7 @@ public sealed class ContactTrackerTests
                     tracker.Add(j, i);
                     now.Add((Math.Min(ids[i], ids[j]), Math.Max(ids[i], ids[j])));
                 }
-            var begun = tracker.EndStep().ToArray().Select(p => (uint.Parse(p.A), uint.Parse(p.B))).ToArray();
+            var begun = tracker.EndStep().ToArray().Select(p => (uint.Parse(names[p.A]), uint.Parse(names[p.B]))).ToArray();
             tracker.ReleaseBegun();
 
             Assert.Equal(now.Where(p => !previous.Contains(p)).Order().ToArray(), begun);

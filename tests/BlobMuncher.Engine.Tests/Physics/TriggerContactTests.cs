@@ -132,6 +132,36 @@ public sealed class TriggerContactTests
         Assert.Single(a.Scene.GetSystem<PhysicsWorld>().Colliders);
     }
 
+    [Fact]
+    public void Colliders_of_one_object_never_meet_however_they_come_and_go()
+    {
+        var runtime = new GameRuntime();
+        SceneObject a = null!, b = null!;
+        runtime.LoadScene("siblings", scene =>
+        {
+            a = Ball(scene, "a", Vector3.Zero);
+            b = Ball(scene, "b", new Vector3(5, 0, 0));
+        });
+        runtime.RunFrame(Step);
+
+        // Siblings added one at a time, frames apart, all overlapping each other; the first one removed
+        // and one more added after it: a hears of none of its own, only of b's colliders.
+        var first = a.GetComponent<SphereCollider>()!;
+        a.AddComponent<SphereCollider>().Center = new Vector3(0.2f, 0, 0);
+        runtime.RunFrame(Step);
+        a.AddComponent<SphereCollider>().Center = new Vector3(0.4f, 0, 0);
+        runtime.RunFrame(Step);
+        a.Scene!.Destroy(first);
+        runtime.RunFrame(Step);
+        a.AddComponent<SphereCollider>().Center = new Vector3(0.3f, 0, 0);
+        b.AddComponent<SphereCollider>().Center = new Vector3(-4.6f, 0, 0);
+        runtime.RunFrames(2, Step);
+
+        // b's second collider at x 0.4 touches each of a's three: three contacts, both ways.
+        Assert.Equal(["b", "b", "b"], a.GetComponent<ContactProbe>()!.Contacts);
+        Assert.Equal(["a", "a", "a"], b.GetComponent<ContactProbe>()!.Contacts);
+    }
+
     /// <summary>On its first contact, adds a probe to its own object (which the same contact then reaches).</summary>
     private sealed class ProbeAdder : Component
     {

@@ -149,16 +149,33 @@ public sealed class LifecycleTests
         }
     }
 
+    private sealed class FrameCounter : Component
+    {
+        public int Frames, AfterFrames;
+
+        protected internal override void OnFrame() => Frames++;
+
+        protected internal override void AfterFrame() => AfterFrames++;
+    }
+
     [Fact]
     public void A_hook_that_throws_writes_an_error_line_and_play_goes_on()
     {
         var sink = new MemoryLogSink();
         var runtime = new GameRuntime(new RuntimeOptions { LogSinks = [sink] });
         Thrower thrower = null!;
-        runtime.LoadScene("test", scene => thrower = scene.CreateObject("bad").AddComponent<Thrower>());
+        FrameCounter before = null!, after = null!;
+        runtime.LoadScene("test", scene =>
+        {
+            before = scene.CreateObject("before").AddComponent<FrameCounter>();
+            thrower = scene.CreateObject("bad").AddComponent<Thrower>();
+            after = scene.CreateObject("after").AddComponent<FrameCounter>();
+        });
 
         runtime.RunFrames(2, Dt);
         Assert.Equal(2, thrower.Frames);
+        // The components on either side of the one that threw still get every call.
+        Assert.Equal((2, 2, 2, 2), (before.Frames, before.AfterFrames, after.Frames, after.AfterFrames));
         Assert.Equal(["InvalidOperationException in Thrower.OnFrame on 'bad': boom", "InvalidOperationException in Thrower.OnFrame on 'bad': boom"],
             sink.At(LogLevel.Error).Select(e => e.Message));
     }

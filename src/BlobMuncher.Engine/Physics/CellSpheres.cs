@@ -1,0 +1,176 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
+namespace BlobMuncher.Engine.Physics;
+
+/// <summary>
+/// The entries of a hash grid's buckets, each bucket one run of slots in collider order: the sphere of
+/// every entry in four plain float arrays (so one vector compare tests eight entries), the box around
+/// the run's widened solids for a quick miss, and the collider each slot stands for. Runs are padded to
+/// a whole number of vectors with slots that match nothing, so a search never needs a scalar tail.
+/// </summary>
+internal sealed class CellSpheres
+{
+    /// <summary>Slots of one vector compare; every run's length is a multiple of it.</summary>
+    public const int Lanes = 8;
+
+    // Per bucket, 1 + its run's number, or 0 for an empty bucket: most buckets are empty, and only the
+    // few runs are written at each build.
+    private int[] runOf = new int[16];
+    private Run[] runs = new Run[16];
+    private int runCount;
+    private float[] centerX = new float[64], centerY = new float[64], centerZ = new float[64], radius = new float[64];
+    private int[] collider = new int[64];
+
+    private struct Run
+    {
+        public Vector3 Min;
+        public int Start;
+        public Vector3 Max;
+        public int End;
+        public int Next;
+        // Holds an entry that is not a sphere, so it is searched slot by slot.
+        public bool Mixed;
+    }
+
+    /// <summary>Lays out <paramref name="bucketCount"/> buckets, bucket b with room for <c>counts[b]</c> entries (rounded up to whole vectors).</summary>
+    public void Layout(ReadOnlySpan<int> counts, int bucketCount)
+    {
+        if (runOf.Length < bucketCount) runOf = new int[bucketCount];
+        runCount = 0;
+        int at = 0;
+        for (int b = 0; b < bucketCount; b++)
+        {
+            if (counts[b] == 0)
+            {
+                runOf[b] = 0;
+                continue;
+            }
+            if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
+            int length = (counts[b] + Lanes - 1) & ~(Lanes - 1);
+            runs[runCount++] = new Run { Start = at, End = at + length, Next = at };
+            runOf[b] = runCount;
+            at += length;
+        }
+        if (centerX.Length < at)
+        {
+            int size = Math.Max(at, centerX.Length * 2);
+            centerX = new float[size];
+            centerY = new float[size];
+            centerZ = new float[size];
+            radius = new float[size];
+            collider = new int[size];
+        }
+    }
+
+    /// <summary>Runs laid out by the last <see cref="Layout"/>.</summary>
+    public int RunCount => runCount;
+
+    /// <summary>Appends collider <paramref name="index"/> to bucket <paramref name="bucket"/>'s run; entries must come in collider order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Place(int bucket, int index) => collider[runs[runOf[bucket] - 1].Next++] = index;
+
+    /// <summary>
+    /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>) of runs
+    /// [<paramref name="from"/>, <paramref name="to"/>) once every entry is placed, and fills their padding
+    /// with slots that match nothing. Runs are independent, so ranges of them may be filled at once.
+    /// </summary>
+    public void Fill(int from, int to, ReadOnlySpan<Vector4> balls, ColliderShape[] shapes, Vector3 margin)
+    {
+        for (int r = from; r < to; r++)
+        {
+            ref var run = ref runs[r];
+            var min = new Vector3(float.PositiveInfinity);
+            var max = new Vector3(float.NegativeInfinity);
+            for (int slot = run.Start; slot < run.Next; slot++)
+            {
+                int index = collider[slot];
+                var ball = balls[index];
+                if (float.IsNaN(ball.W))
+                {
+                    // Not a sphere: the vector search passes over it (NaN centre), the slot-by-slot one tests it.
+                    ref readonly var bounds = ref shapes[index].Bounds;
+                    min = Vector3.Min(min, bounds.Min - margin);
+                    max = Vector3.Max(max, bounds.Max + margin);
+                    centerX[slot] = float.NaN;
+                    run.Mixed = true;
+                    continue;
+                }
+                // The sphere's bounds, worked out as its solid's are, widened as the grid's cells are.
+                var center = new Vector3(ball.X, ball.Y, ball.Z);
+                var extent = new Vector3(ball.W);
+                min = Vector3.Min(min, (center - extent) - margin);
+                max = Vector3.Max(max, (center + extent) + margin);
+                centerX[slot] = ball.X;
+                centerY[slot] = ball.Y;
+                centerZ[slot] = ball.Z;
+                radius[slot] = ball.W;
+            }
+            for (int slot = run.Next; slot < run.End; slot++)
+            {
+                // Padding: a NaN centre fails every distance compare.
+                centerX[slot] = float.NaN;
+                collider[slot] = -1;
+            }
+            run.Min = min;
+            run.Max = max;
+        }
+    }
+
+    /// <summary>
+    /// The first collider of bucket <paramref name="bucket"/>'s run that a ball of <paramref name="ballRadius"/>
+    /// at <paramref name="point"/> touches (the lowest in collider order), or −1.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int FirstTouching(int bucket, Vector3 point, float ballRadius, ColliderShape[] shapes)
+    {
+        int number = runOf[bucket];
+        if (number == 0) return -1;
+        ref readonly var run = ref runs[number - 1];
+        // Every collider entered here that the ball can touch has the point inside its widened box.
+        if (!(point.X >= run.Min.X && point.Y >= run.Min.Y && point.Z >= run.Min.Z &&
+              point.X <= run.Max.X && point.Y <= run.Max.Y && point.Z <= run.Max.Z)) return -1;
+        if (run.Mixed) return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
+        // Without 256-bit vectors in hardware the slots are tested one at a time (same answers).
+        if (Vector256.IsHardwareAccelerated) return FirstSphere(run.Start, run.End, point, ballRadius);
+        return FirstSlotBySlot(run.Start, run.End, point, ballRadius, shapes);
+    }
+
+    // The distance is summed as Vector3.DistanceSquared sums it, ((dx² + dy²) + dz²), and the reach squared
+    // as the single test does, so every answer is the one the plain sphere test gives, to the last bit.
+    private int FirstSphere(int start, int end, Vector3 point, float ballRadius)
+    {
+        var px = Vector256.Create(point.X);
+        var py = Vector256.Create(point.Y);
+        var pz = Vector256.Create(point.Z);
+        var extra = Vector256.Create(ballRadius);
+        for (int slot = start; slot < end; slot += Lanes)
+        {
+            var dx = Vector256.LoadUnsafe(ref centerX[slot]) - px;
+            var dy = Vector256.LoadUnsafe(ref centerY[slot]) - py;
+            var dz = Vector256.LoadUnsafe(ref centerZ[slot]) - pz;
+            var reach = Vector256.LoadUnsafe(ref radius[slot]) + extra;
+            var distance = (dx * dx + dy * dy) + dz * dz;
+            uint touching = Vector256.LessThanOrEqual(distance, reach * reach).ExtractMostSignificantBits();
+            if (touching != 0) return collider[slot + BitOperations.TrailingZeroCount(touching)];
+        }
+        return -1;
+    }
+
+    private int FirstSlotBySlot(int start, int end, Vector3 point, float ballRadius, ColliderShape[] shapes)
+    {
+        for (int slot = start; slot < end; slot++)
+        {
+            int index = collider[slot];
+            if (index < 0) break;
+            if (!float.IsNaN(centerX[slot]))
+            {
+                float reach = radius[slot] + ballRadius;
+                if (Vector3.DistanceSquared(point, new Vector3(centerX[slot], centerY[slot], centerZ[slot])) <= reach * reach) return index;
+            }
+            else if (shapes[index].TouchesBall(point, ballRadius)) return index;
+        }
+        return -1;
+    }
+}
