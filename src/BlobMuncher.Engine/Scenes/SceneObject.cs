@@ -69,6 +69,9 @@ public sealed class SceneObject
     /// <summary>Position in the scene's list of objects with this tag (see <see cref="TagIndex"/>).</summary>
     internal int TagSlot = -1;
 
+    /// <summary>The particle step that last counted this object among those its particles hit (see <see cref="Particles.ParticleHitLog"/>).</summary>
+    internal long ParticleHitMark;
+
     public Placement Placement { get; }
 
     /// <summary>The running scene that holds this object, or null for templates.</summary>
