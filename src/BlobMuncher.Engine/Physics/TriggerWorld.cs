@@ -39,6 +39,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     private int[] chunkStart = new int[17];
     private int snapshotChunks;
     private bool chunksCounted;
+    // Set while the physics step takes its snapshot: the entries' listeners are taken with it, on the
+    // threads that read the objects anyway, so the calls find them ready (and can ask for them early).
+    private bool takingListeners;
 
     /// <summary>How many begun pairs ahead of the calls their objects, and then their listeners, are asked for.</summary>
     private const int ObjectsAhead = 6, ListenersAhead = 3;
@@ -172,6 +175,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             ids[at] = TKind.Id(c);
             groups[at] = TKind.Group(c);
             owners[at] = c.SceneObject;
+            if (takingListeners) receivers[at].TakeKnown(owners[at], TKind.Hook);
             at++;
         }
         return at;
@@ -192,7 +196,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     /// <summary>Takes a snapshot, finds the pairs that overlap now and makes the calls of those that began to.</summary>
     public void FindContacts(Scene scene)
     {
+        takingListeners = true;
         int n = Snapshot();
+        takingListeners = false;
         contacts.BeginStep(ids, n);
         var spheres = TKind.UsesBalls ? new SphereInput(balls.AsSpan(0, n), contacts.Ranks, groups.AsSpan(0, n)) : new SphereInput(default);
         var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), spheres);

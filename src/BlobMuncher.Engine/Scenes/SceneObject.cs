@@ -205,6 +205,12 @@ public sealed class SceneObject
         listeners = null;
     }
 
+    /// <summary>
+    /// As <see cref="ListenersOf"/> when that list is already made, else null. It only reads, so the worker
+    /// threads may use it while the main thread waits for them.
+    /// </summary>
+    internal Component[]? KnownListenersOf(EventHooks kind) => listeners?[BitOperations.TrailingZeroCount((uint)kind)];
+
     /// <summary>The components whose type overrides the hook of <paramref name="kind"/> (one flag), in component order.</summary>
     internal Component[] ListenersOf(EventHooks kind)
     {
