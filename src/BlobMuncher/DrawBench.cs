@@ -39,6 +39,8 @@ public static class DrawBench
             if (i == 0) firstFrameMs = WindowMode.SinceProcessStart().TotalMilliseconds;
             if (i >= WarmUpFrames && window.Drawer!.Scene.ParticlesDrawn >= particles * 0.95) break;
         }
+        var process = Process.GetCurrentProcess();
+        var processorBefore = process.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
         {
             long start = clock.ElapsedTicks;
@@ -50,6 +52,8 @@ public static class DrawBench
             present += window.LastFrameCost.Present;
             liveParticles = window.Drawer!.Scene.ParticlesDrawn;
         }
+        process.Refresh();
+        double processorMs = (process.TotalProcessorTime - processorBefore).TotalMilliseconds;
         float scale = window.Drawer!.Resolution.Current;
         window.Close();
         if (times.Count == 0) return 1;
@@ -60,6 +64,9 @@ public static class DrawBench
         output.WriteLine($"  median {1000.0 / median:F1} FPS, mean {1000.0 / mean:F1} FPS over {times.Count} frames; first frame {firstFrameMs:F0} ms after start");
         output.WriteLine($"  3D views at {scale:P0} of the resolution at the end");
         output.WriteLine($"  per frame: engine {engine / times.Count:F2} ms, preparing the drawing {draw / times.Count:F2} ms, finishing and showing it {present / times.Count:F2} ms");
+        // Software GL rasterises on threads of its own: on a busy machine they wait for cores, so the
+        // processor time of all threads tells what a frame costs better than the frame rate does.
+        output.WriteLine($"  processor time per frame, all threads: {processorMs / times.Count:F2} ms");
         return 0;
     }
 

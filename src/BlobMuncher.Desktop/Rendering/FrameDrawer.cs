@@ -68,7 +68,12 @@ public sealed class FrameDrawer : IDisposable
         // The picture's rows run bottom up: a source of negative height turns it the right way.
         var source = new Rectangle(0, 0, viewWidth, -viewHeight);
         var whole = new Rectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        // The picture is opaque: copied without blending, which software GL would pay for at every window pixel.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(picture.Texture, source, whole, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Dispose()

@@ -4,7 +4,12 @@ using Raylib_cs;
 
 namespace BlobMuncher.Desktop.Rendering;
 
-/// <summary>Lit triangles of every non-sphere shape of a view, moved into world space here and drawn in one call.</summary>
+/// <summary>
+/// Lit triangles of every non-sphere shape of a view, moved into world space here and drawn in one call.
+/// Opaque shapes go nearest first: the mesh shader neither discards nor writes depth, so software GL
+/// tests depth before shading and skips the pixels of layers hidden behind (the floor behind its
+/// tiles, a tile behind its inlay). See-through shapes follow, in the order they were added.
+/// </summary>
 public sealed class MeshBatch : IDisposable
 {
     [StructLayout(LayoutKind.Sequential, Pack = 1)]
@@ -24,17 +29,26 @@ public sealed class MeshBatch : IDisposable
     }, quads: false);
 
     private Vertex[] vertices = new Vertex[4096];
+    private Vertex[] ordered = new Vertex[4096];
     private int count;
+
+    private ShapeRange[] shapes = new ShapeRange[256];
+    private ulong[] opaqueOrder = new ulong[256];
+    private int shapeCount;
+
+    private readonly record struct ShapeRange(int First, int Length, Vector3 Center, bool SeeThrough);
 
     public int TriangleCount => count / 3;
 
-    public void Clear() => count = 0;
+    public void Clear() => count = shapeCount = 0;
 
     /// <summary>Adds a mesh (a triangle list in its own axes) placed by <paramref name="world"/> (row-vector convention).</summary>
     public void Add(ShapeMesh mesh, in Matrix4x4 world, Color color)
     {
         int n = mesh.Positions.Length;
         if (count + n > vertices.Length) Array.Resize(ref vertices, Math.Max(vertices.Length * 2, count + n));
+        if (shapeCount == shapes.Length) Array.Resize(ref shapes, shapes.Length * 2);
+        shapes[shapeCount++] = new ShapeRange(count, n, world.Translation, color.A < 255);
         uint packed = SphereBatch.Pack(color);
         // Normals go through the inverse transpose so that scaled shapes stay lit correctly.
         Matrix4x4.Invert(world, out var inverse);
@@ -62,11 +76,36 @@ public sealed class MeshBatch : IDisposable
         shader.SetMatrix("matProj", view.Projection);
         lights.Apply(shader);
         Rlgl.DisableBackfaceCulling();
-        buffer.Upload(vertices.AsSpan(0, count));
+        buffer.Upload(InDrawingOrder(view.View));
         buffer.DrawTriangles(count);
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
-        count = 0;
+        Clear();
+    }
+
+    /// <summary>The vertices with the opaque shapes nearest first, then the see-through ones as added.</summary>
+    private ReadOnlySpan<Vertex> InDrawingOrder(in Matrix4x4 view)
+    {
+        if (opaqueOrder.Length < shapeCount) opaqueOrder = new ulong[shapes.Length];
+        if (ordered.Length < count) ordered = new Vertex[vertices.Length];
+        int opaque = 0;
+        for (int i = 0; i < shapeCount; i++)
+        {
+            // The eye looks along −z: the distance in front is minus the centre's eye z.
+            if (!shapes[i].SeeThrough) opaqueOrder[opaque++] = NearFirstOrder.Key(-Vector3.Transform(shapes[i].Center, view).Z, i);
+        }
+        Array.Sort(opaqueOrder, 0, opaque);
+        int at = 0;
+        for (int k = 0; k < opaque; k++) at = CopyShape(shapes[NearFirstOrder.Index(opaqueOrder[k])], at);
+        for (int i = 0; i < shapeCount; i++)
+            if (shapes[i].SeeThrough) at = CopyShape(shapes[i], at);
+        return ordered.AsSpan(0, at);
+    }
+
+    private int CopyShape(in ShapeRange shape, int at)
+    {
+        vertices.AsSpan(shape.First, shape.Length).CopyTo(ordered.AsSpan(at));
+        return at + shape.Length;
     }
 
     public void Dispose()

@@ -6,31 +6,34 @@ internal static class ShaderSources
     private const string Lighting = @"
 uniform vec3 ambient;
 uniform int lightCount;
+uniform int directionalCount;
 uniform vec4 lightVector[8];
 uniform vec4 lightColor[8];
+
+// One light's diffuse and highlight, l the unit vector towards it.
+vec3 lightOne(vec3 albedo, vec3 n, vec3 toEye, vec3 l, vec3 tint)
+{
+    float diffuse = max(dot(n, l), 0.0);
+    // A highlight of power 32 by squaring: software GL pays for every pow per pixel.
+    float h = max(dot(n, normalize(l + toEye)), 0.0);
+    h *= h; h *= h; h *= h; h *= h; h *= h;
+    float specular = diffuse > 0.0 ? h * 0.45 : 0.0;
+    return tint * (albedo * diffuse + vec3(specular));
+}
 
 vec3 shade(vec3 albedo, vec3 n, vec3 eyePos)
 {
     vec3 toEye = normalize(-eyePos);
     vec3 sum = ambient * albedo;
-    for (int i = 0; i < lightCount; i++)
+    // Directional lights first, in a loop of their own: no distance maths for them.
+    for (int i = 0; i < directionalCount; i++)
+        sum += lightOne(albedo, n, toEye, lightVector[i].xyz, lightColor[i].rgb);
+    for (int i = directionalCount; i < lightCount; i++)
     {
-        vec3 l = lightVector[i].xyz;
-        float fade = 1.0;
-        if (lightVector[i].w > 0.5)
-        {
-            vec3 d = lightVector[i].xyz - eyePos;
-            float dist = length(d);
-            l = d / max(dist, 1e-4);
-            fade = clamp(1.0 - dist / lightColor[i].a, 0.0, 1.0);
-            fade *= fade;
-        }
-        float diffuse = max(dot(n, l), 0.0);
-        // A highlight of power 32 by squaring: software GL pays for every pow per pixel.
-        float h = max(dot(n, normalize(l + toEye)), 0.0);
-        h *= h; h *= h; h *= h; h *= h; h *= h;
-        float specular = diffuse > 0.0 ? h * 0.45 : 0.0;
-        sum += lightColor[i].rgb * fade * (albedo * diffuse + vec3(specular));
+        vec3 d = lightVector[i].xyz - eyePos;
+        float dist = length(d);
+        float fade = clamp(1.0 - dist / lightColor[i].a, 0.0, 1.0);
+        sum += lightOne(albedo, n, toEye, d / max(dist, 1e-4), lightColor[i].rgb * (fade * fade));
     }
     // A faint rim keeps dark sides apart from a dark background.
     float edge = 1.0 - max(dot(n, toEye), 0.0);

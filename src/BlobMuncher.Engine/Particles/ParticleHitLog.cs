@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using BlobMuncher.Engine.Physics;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Particles;
@@ -8,20 +8,32 @@ namespace BlobMuncher.Engine.Particles;
 /// One system's collisions of its last step, in particle order, and the objects they reached, each once
 /// in the order first hit. The colliding pass writes each chunk's hits packed from the start of that
 /// chunk's own range of particles (<see cref="Put"/>, safe from several threads for disjoint ranges);
-/// <see cref="Gather"/> then closes the gaps between the chunks on the main thread. Colliders are known by
+/// <see cref="Gather"/> then copies the chunks' runs one after the other into the log (on the worker
+/// threads when there are many) and notes the objects in order on the main thread. Colliders are known by
 /// their place in the step's collider snapshot, so a collider hit again in the same step is recognised by
-/// that number alone and its object is looked up and hashed only at its first hit.
+/// that number alone and its object is looked up only at its first hit; the object keeps the number of
+/// the step that last counted it, so several colliders of one object count it once without a set.
 /// </summary>
-internal sealed class ParticleHitLog
+internal sealed class ParticleHitLog : IChunkWork
 {
+    /// <summary>From this many hits on, the chunks' runs are copied on the worker threads.</summary>
+    private const int ParallelHits = 8_192;
+
     private ParticleContact[] events = [];
+    // The hits as the colliding pass packs them, each chunk's from the start of its range.
+    private ParticleContact[] packed = [];
     private int[] colliderOf = [];
+    // The object of each packed hit's collider, looked up by the thread that found the hit.
+    private SceneObject[] ownerOf = [];
+    private int[] runFrom = [], runTo = [], runLength = [];
     private int eventCount;
     private List<SceneObject>? objects;
-    private HashSet<SceneObject>? reached;
     // Per snapshot collider: the step at which it was last hit (steps are counted from 1).
     private int[] hitAtStep = [];
     private int step;
+    // Numbers every gathering of every log in the process, so that an object's mark names one of them.
+    private static long lastGathering;
+    private long gathering;
 
     /// <summary>All collisions of the last step, in particle order.</summary>
     public ReadOnlySpan<ParticleContact> Events => events.AsSpan(0, eventCount);
@@ -34,7 +46,6 @@ internal sealed class ParticleHitLog
     {
         eventCount = 0;
         objects?.Clear();
-        reached?.Clear();
     }
 
     /// <summary>Forgets everything, and lets go of the colliders that earlier steps' contacts named.</summary>
@@ -42,15 +53,19 @@ internal sealed class ParticleHitLog
     {
         Clear();
         Array.Clear(events);
+        Array.Clear(packed);
+        Array.Clear(ownerOf);
     }
 
     /// <summary>Makes room for a step of <paramref name="particles"/> particles against <paramref name="colliders"/> colliders.</summary>
     public void Prepare(int particles, int colliders)
     {
-        if (events.Length < particles)
+        if (packed.Length < particles)
         {
             events = new ParticleContact[particles];
+            packed = new ParticleContact[particles];
             colliderOf = new int[particles];
+            ownerOf = new SceneObject[particles];
         }
         if (hitAtStep.Length < colliders) Array.Resize(ref hitAtStep, Math.Max(colliders, hitAtStep.Length * 2));
     }
@@ -59,43 +74,54 @@ internal sealed class ParticleHitLog
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Put(int slot, int index, in ParticleContact contact)
     {
-        events[slot] = contact;
+        packed[slot] = contact;
         colliderOf[slot] = index;
+        ownerOf[slot] = contact.Collider.SceneObject;
     }
 
     /// <summary>
     /// Makes the step's log from the packed hits: <c>hits[c]</c> of them from <c>starts[c]</c> on for each
     /// of <paramref name="chunks"/> chunks, in chunk order.
     /// </summary>
-    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks, Collider[] colliders)
+    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks)
     {
         Clear();
+        gathering = Interlocked.Increment(ref lastGathering);
         if (++step == int.MaxValue)
         {
             Array.Clear(hitAtStep);
             step = 1;
         }
+        if (runFrom.Length < chunks)
+        {
+            runFrom = new int[chunks];
+            runTo = new int[chunks];
+            runLength = new int[chunks];
+        }
         for (int c = 0; c < chunks; c++)
         {
-            int from = starts[c], n = hits[c];
-            if (from != eventCount && n > 0)
-            {
-                Array.Copy(events, from, events, eventCount, n);
-                Array.Copy(colliderOf, from, colliderOf, eventCount, n);
-            }
-            for (int k = eventCount; k < eventCount + n; k++) NoteObject(colliderOf[k], colliders);
-            eventCount += n;
+            runFrom[c] = starts[c];
+            runTo[c] = eventCount;
+            runLength[c] = hits[c];
+            eventCount += hits[c];
         }
+        if (eventCount >= ParallelHits && chunks > 1 && WorkerPool.Shared.Parallelism > 1) WorkerPool.Shared.Run(chunks, this);
+        else
+            for (int c = 0; c < chunks; c++) RunChunk(c);
+        for (int c = 0; c < chunks; c++)
+            for (int k = runFrom[c]; k < runFrom[c] + runLength[c]; k++) NoteObject(colliderOf[k], ownerOf[k]);
     }
 
-    private void NoteObject(int index, Collider[] colliders)
+    /// <summary>Copies chunk <paramref name="chunk"/>'s run of hits to its place in the log.</summary>
+    public void RunChunk(int chunk) => Array.Copy(packed, runFrom[chunk], events, runTo[chunk], runLength[chunk]);
+
+    private void NoteObject(int index, SceneObject owner)
     {
         if (hitAtStep[index] == step) return;
         hitAtStep[index] = step;
-        // Several colliders may share an object: the set keeps it to its first hit.
-        objects ??= new List<SceneObject>();
-        reached ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
-        var owner = colliders[index].SceneObject;
-        if (reached.Add(owner)) objects.Add(owner);
+        // Several colliders may share an object: its mark keeps it to its first hit.
+        if (owner.ParticleHitMark == gathering) return;
+        owner.ParticleHitMark = gathering;
+        (objects ??= new List<SceneObject>()).Add(owner);
     }
 }

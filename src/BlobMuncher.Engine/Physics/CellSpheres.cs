@@ -76,39 +76,45 @@ internal sealed class CellSpheres
     /// [<paramref name="from"/>, <paramref name="to"/>) once every entry is placed, and fills their padding
     /// with slots that match nothing. Runs are independent, so ranges of them may be filled at once.
     /// </summary>
-    public void Fill(int from, int to, ColliderShape[] shapes, Vector3 margin)
+    public void Fill(int from, int to, ReadOnlySpan<Vector4> balls, ColliderShape[] shapes, Vector3 margin)
     {
         for (int r = from; r < to; r++)
         {
             ref var run = ref runs[r];
             var min = new Vector3(float.PositiveInfinity);
             var max = new Vector3(float.NegativeInfinity);
-            bool mixed = false;
             for (int slot = run.Start; slot < run.Next; slot++)
             {
-                ref readonly var solid = ref shapes[collider[slot]];
-                min = Vector3.Min(min, solid.Bounds.Min - margin);
-                max = Vector3.Max(max, solid.Bounds.Max + margin);
-                if (solid.Kind == ShapeKind.Sphere)
+                int index = collider[slot];
+                var ball = balls[index];
+                if (float.IsNaN(ball.W))
                 {
-                    centerX[slot] = solid.Center.X;
-                    centerY[slot] = solid.Center.Y;
-                    centerZ[slot] = solid.Center.Z;
-                    radius[slot] = solid.Radius;
+                    // Not a sphere: the vector search passes over it (NaN centre), the slot-by-slot one tests it.
+                    ref readonly var bounds = ref shapes[index].Bounds;
+                    min = Vector3.Min(min, bounds.Min - margin);
+                    max = Vector3.Max(max, bounds.Max + margin);
+                    centerX[slot] = float.NaN;
+                    run.Mixed = true;
                     continue;
                 }
-                // A NaN centre fails every distance compare, so the vector search passes over other solids.
-                centerX[slot] = float.NaN;
-                mixed = true;
+                // The sphere's bounds, worked out as its solid's are, widened as the grid's cells are.
+                var center = new Vector3(ball.X, ball.Y, ball.Z);
+                var extent = new Vector3(ball.W);
+                min = Vector3.Min(min, (center - extent) - margin);
+                max = Vector3.Max(max, (center + extent) + margin);
+                centerX[slot] = ball.X;
+                centerY[slot] = ball.Y;
+                centerZ[slot] = ball.Z;
+                radius[slot] = ball.W;
             }
             for (int slot = run.Next; slot < run.End; slot++)
             {
+                // Padding: a NaN centre fails every distance compare.
                 centerX[slot] = float.NaN;
                 collider[slot] = -1;
             }
             run.Min = min;
             run.Max = max;
-            run.Mixed = mixed;
         }
     }
 
@@ -139,7 +145,7 @@ internal sealed class CellSpheres
         var py = Vector256.Create(point.Y);
         var pz = Vector256.Create(point.Z);
         var extra = Vector256.Create(ballRadius);
-        for (int slot = start; slot < end; slot += 8)
+        for (int slot = start; slot < end; slot += Lanes)
         {
             var dx = Vector256.LoadUnsafe(ref centerX[slot]) - px;
             var dy = Vector256.LoadUnsafe(ref centerY[slot]) - py;

@@ -16,6 +16,9 @@ internal sealed class ColliderGrid : IChunkWork
 {
     private const int MaxCellsPerCollider = 512;
 
+    /// <summary>An axis spanning more layers than this keeps them all.</summary>
+    private const int MaxFlatLayers = 16;
+
     /// <summary>From this many entries on, the cells' spheres are written on the worker threads.</summary>
     private const int ParallelEntries = 16_384;
 
@@ -28,7 +31,12 @@ internal sealed class ColliderGrid : IChunkWork
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
-    private float inverseCell = 1f;
+    // Per axis, 1 / the cell size, or 0 along an axis that has a single layer.
+    private Vector3 inverseCell = Vector3.One;
+    private int[] kept = new int[64];
+    private int keptCount;
+    // Per collider of the snapshot: a sphere's centre and radius, or NaN for other solids.
+    private Vector4[] balls = new Vector4[64];
     private ColliderShape[] shapes = Array.Empty<ColliderShape>();
     private int shapeCount;
 
@@ -58,37 +66,62 @@ internal sealed class ColliderGrid : IChunkWork
         }
         float cell = (float)(sum / count) + 2f * maxRadius;
         if (!(cell > 1e-3f) || !float.IsFinite(cell)) cell = 1f;
-        inverseCell = 1f / cell;
+        float inverse = 1f / cell;
 
-        int entryCount = 0;
+        // Which colliders are large is decided on cubes of the cell size; the rest are kept for the grid.
+        keptCount = 0;
+        if (balls.Length < count) balls = new Vector4[Math.Max(count, balls.Length * 2)];
         var margin = new Vector3(maxRadius);
+        var keptMin = new Vector3(float.PositiveInfinity);
+        var keptMax = new Vector3(float.NegativeInfinity);
+        inverseCell = new Vector3(inverse);
         for (int i = 0; i < count; i++)
         {
             var box = source[i].Bounds;
             var min = box.Min - margin;
             var max = box.Max + margin;
             if (region is { } reach && !new AxisBox(min, max).Overlaps(reach)) continue;
-            int x0 = Cell(min.X), y0 = Cell(min.Y), z0 = Cell(min.Z);
-            int x1 = Cell(max.X), y1 = Cell(max.Y), z1 = Cell(max.Z);
-            long cells = (long)(x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            long cells = (long)(Cell(max.X, inverse) - Cell(min.X, inverse) + 1) * (Cell(max.Y, inverse) - Cell(min.Y, inverse) + 1) *
+                         (Cell(max.Z, inverse) - Cell(min.Z, inverse) + 1);
             if (cells > MaxCellsPerCollider || cells <= 0)
             {
                 if (largeCount == large.Length) Array.Resize(ref large, largeCount * 2);
                 large[largeCount++] = i;
                 continue;
             }
-            Grow(ref entryShape, entryCount + (int)cells);
+            Grow(ref kept, keptCount + 1);
+            kept[keptCount++] = i;
+            // The spheres' centres and radii, read again for every cell a collider is entered in.
+            ref readonly var solid = ref source[i];
+            balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
+            keptMin = Vector3.Min(keptMin, min);
+            keptMax = Vector3.Max(keptMax, max);
+        }
+        inverseCell = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, inverse),
+            LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, inverse), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, inverse));
+
+        int entryCount = 0;
+        for (int k = 0; k < keptCount; k++)
+        {
+            int i = kept[k];
+            var box = source[i].Bounds;
+            var min = box.Min - margin;
+            var max = box.Max + margin;
+            int x0 = Cell(min.X, inverseCell.X), y0 = Cell(min.Y, inverseCell.Y), z0 = Cell(min.Z, inverseCell.Z);
+            int x1 = Cell(max.X, inverseCell.X), y1 = Cell(max.Y, inverseCell.Y), z1 = Cell(max.Z, inverseCell.Z);
+            int cells = (x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
+            Grow(ref entryShape, entryCount + cells);
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                     for (int z = z0; z <= z1; z++)
                         entryShape[entryCount++] = i;
             // Cells are re-walked for the hash so the entry arrays stay two plain int arrays.
             Grow(ref entryBucket, entryCount);
-            int k = entryCount - (int)cells;
+            int e = entryCount - cells;
             for (int x = x0; x <= x1; x++)
                 for (int y = y0; y <= y1; y++)
                     for (int z = z0; z <= z1; z++)
-                        entryBucket[k++] = (int)Hash(x, y, z);
+                        entryBucket[e++] = (int)Hash(x, y, z);
         }
 
         // Distinct cells are far fewer than entries, so this many buckets keeps collisions rare.
@@ -110,11 +143,11 @@ internal sealed class ColliderGrid : IChunkWork
             fillChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount);
             WorkerPool.Shared.Run(fillChunks, this);
         }
-        else cells.Fill(0, cells.RunCount, source, margin);
+        else cells.Fill(0, cells.RunCount, balls, source, margin);
     }
 
     void IChunkWork.RunChunk(int chunk) =>
-        cells.Fill(cells.RunCount * chunk / fillChunks, cells.RunCount * (chunk + 1) / fillChunks, shapes, fillMargin);
+        cells.Fill(cells.RunCount * chunk / fillChunks, cells.RunCount * (chunk + 1) / fillChunks, balls, shapes, fillMargin);
 
     /// <summary>
     /// The index (in the built snapshot) of a collider that a ball of <paramref name="radius"/> at
@@ -125,7 +158,7 @@ internal sealed class ColliderGrid : IChunkWork
     public int FirstTouching(Vector3 point, float radius)
     {
         if (shapeCount == 0) return -1;
-        int bucket = (int)Hash(Cell(point.X), Cell(point.Y), Cell(point.Z)) & bucketMask;
+        int bucket = (int)Hash(Cell(point.X, inverseCell.X), Cell(point.Y, inverseCell.Y), Cell(point.Z, inverseCell.Z)) & bucketMask;
         int found = cells.FirstTouching(bucket, point, radius, shapes);
         if (found >= 0) return found;
         for (int i = 0; i < largeCount; i++)
@@ -133,13 +166,47 @@ internal sealed class ColliderGrid : IChunkWork
         return -1;
     }
 
+    /// <summary>
+    /// 1 / the cell size along <paramref name="axis"/>, or 0 to give that axis a single layer: when the kept
+    /// colliders span only a few layers and most of them overlap one layer (a flat scene's depth, split
+    /// through the middle), layers would tell few colliders apart and enter most of them twice.
+    /// </summary>
+    private float LayerInverse(ColliderShape[] source, Vector3 margin, int axis, float low, float high, float inverse)
+    {
+        int first = Cell(low, inverse);
+        long span = (long)Cell(high, inverse) - first + 1;
+        if (span <= 1) return 0f;
+        if (span > MaxFlatLayers) return inverse;
+        int layers = (int)span;
+        // How many colliders overlap each layer, from the starts and ends of their spans.
+        Span<int> change = stackalloc int[MaxFlatLayers + 1];
+        change.Clear();
+        for (int k = 0; k < keptCount; k++)
+        {
+            ref readonly var box = ref source[kept[k]].Bounds;
+            int from = Cell(box.Min[axis] - margin[axis], inverse) - first;
+            int to = Cell(box.Max[axis] + margin[axis], inverse) - first;
+            // A span outside the others' (a solid with a NaN corner) leaves the layers as they are.
+            if (from < 0 || to >= layers || from > to) return inverse;
+            change[from]++;
+            change[to + 1]--;
+        }
+        int overlapping = 0, most = 0;
+        for (int layer = 0; layer < layers; layer++)
+        {
+            overlapping += change[layer];
+            most = Math.Max(most, overlapping);
+        }
+        return most * 4 >= keptCount * 3 ? 0f : inverse;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static uint Hash(int x, int y, int z) => (uint)(x * 73856093) ^ (uint)(y * 19349663) ^ (uint)(z * 83492791);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int Cell(float coordinate)
+    private static int Cell(float coordinate, float inverse)
     {
-        float scaled = coordinate * inverseCell;
+        float scaled = coordinate * inverse;
         if (!(scaled > -1e9f)) return int.MinValue / 2;
         if (scaled > 1e9f) return int.MaxValue / 2;
         return (int)MathF.Floor(scaled);

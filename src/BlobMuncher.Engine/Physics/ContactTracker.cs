@@ -7,12 +7,12 @@ namespace BlobMuncher.Engine.Physics;
 /// Remembers which collider pairs overlapped at the previous physics step, so that a contact is reported
 /// once when a pair begins to overlap and again only after it has separated. A step starts with the
 /// snapshot's ids (<see cref="BeginStep"/>); each collider gets its rank in id order, and every overlapping
-/// pair added is filed under the rank of its lower collider by a counting sort. The previous step's pairs
-/// are kept the same way, by that step's ranks; matching the two id lists maps old ranks to new ones, so
-/// for each collider its partners of the step before are marked in a table by rank and its partners of
-/// this step that are not marked have just begun to touch. No pair is hashed or sorted as a whole; only
-/// the begun pairs of one collider are put in order, so the calls come out by (lower id, higher id), a
-/// fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
+/// pair added is filed under the rank of its lower collider by a counting sort (<see cref="PairFiling"/>,
+/// partly on the worker threads). The previous step's pairs are kept the same way, by that step's ranks;
+/// matching the two id lists maps old ranks to new ones, so for each collider its partners of the step
+/// before are marked in a table by rank and its partners of this step that are not marked have just begun
+/// to touch. No pair is hashed or sorted as a whole; only the begun pairs of one collider are put in order,
+/// so the calls come out by (lower id, higher id), a fixed order. Once the buffers have grown to the scene's number of pairs, a step allocates nothing.
 /// </summary>
 internal sealed class ContactTracker : IChunkWork
 {
@@ -32,8 +32,7 @@ internal sealed class ContactTracker : IChunkWork
     // pairs, read where they lie; then all of them filed by lower rank.
     private IndexPair[] added = new IndexPair[256];
     private int addedCount;
-    private PairBuffer[] ranked = new PairBuffer[8];
-    private int rankedCount;
+    private readonly PairFiling filing = new();
     private int[] grouped = new int[256];
     private int[] groupEnd = new int[65];
     private int count;
@@ -66,7 +65,8 @@ internal sealed class ContactTracker : IChunkWork
     public void BeginStep(ReadOnlySpan<uint> ids, int n)
     {
         colliderCount = n;
-        count = addedCount = rankedCount = 0;
+        count = addedCount = 0;
+        filing.Clear();
         Grow(ref rankOf, n); Grow(ref idByRank, n);
         Grow(ref byId, n); Grow(ref byIdSpare, n);
         SortById(ids, n);
@@ -96,11 +96,7 @@ internal sealed class ContactTracker : IChunkWork
     /// as keys, so already named by rank. They are read where they lie at <see cref="EndStep"/>, so the
     /// buffer must stay as it is until then. The same rule holds as for <see cref="Add"/>: each pair once.
     /// </summary>
-    public void AddRanked(PairBuffer band)
-    {
-        if (rankedCount == ranked.Length) Array.Resize(ref ranked, rankedCount * 2);
-        ranked[rankedCount++] = band;
-    }
+    public void AddRanked(PairBuffer band) => filing.Add(band.BallSegment);
 
     /// <summary>
     /// Ends a step: the pairs added since <see cref="BeginStep"/> that did not overlap at the step before, as
@@ -219,27 +215,15 @@ internal sealed class ContactTracker : IChunkWork
     }
 
     /// <summary>
-    /// Counting sort of the added pairs by lower rank into <see cref="grouped"/> (higher ranks); run r
+    /// Counting sort of this step's pairs by lower rank into <see cref="grouped"/> (higher ranks); run r
     /// ends up at groupEnd[r] … groupEnd[r + 1].
     /// </summary>
     private void FileByLowerRank(int n)
     {
-        count = addedCount;
-        for (int b = 0; b < rankedCount; b++) count += ranked[b].BallPairs.Length;
-        Grow(ref groupEnd, n + 2);
-        Grow(ref grouped, count);
-        var ends = groupEnd.AsSpan(0, n + 2);
-        ends.Clear();
-        for (int b = -1; b < rankedCount; b++)
-            foreach (var pair in PairsOf(b)) ends[pair.A + 2]++;
-        for (int r = 0; r < n; r++) ends[r + 2] += ends[r + 1];
-        var target = grouped;
-        for (int b = -1; b < rankedCount; b++)
-            foreach (var pair in PairsOf(b)) target[ends[pair.A + 1]++] = pair.B;
+        filing.Add(new ArraySegment<IndexPair>(added, 0, addedCount));
+        count = filing.File(n, ref groupEnd, ref grouped);
+        filing.Clear();
     }
-
-    /// <summary>The pairs added one by one (block −1) or those of a ranked band.</summary>
-    private ReadOnlySpan<IndexPair> PairsOf(int block) => block < 0 ? added.AsSpan(0, addedCount) : ranked[block].BallPairs;
 
     /// <summary>Pairs the previous step's ranks with this step's through the two id lists, both ascending.</summary>
     private void MatchRanks(int n)
@@ -302,6 +286,7 @@ internal sealed class ContactTracker : IChunkWork
 
     public void Reset()
     {
-        count = addedCount = rankedCount = previousCount = previousColliders = begunCount = colliderCount = 0;
+        filing.Clear();
+        count = addedCount = previousCount = previousColliders = begunCount = colliderCount = 0;
     }
 }

@@ -40,7 +40,6 @@ internal sealed class GridBroadphase : IChunkWork
     private int[] cellX = new int[64], cellY = new int[64], cellZ = new int[64];
     private int[] ordinary = new int[64];
     private int[] large = new int[16];
-    private int[] largeRank = new int[16];
     private int[] slotStart = new int[65];
     private int[] sortedBox = new int[64];
     // Each sorted entry's key and group for the sphere pairs (see SphereInput).
@@ -50,6 +49,8 @@ internal sealed class GridBroadphase : IChunkWork
     private Vector4[] sortedBall = new Vector4[64];
     private PairBuffer[] bands = { new() };
     private int bandCount;
+    // Band b tests the cells of slots bandFirstSlot[b] … bandFirstSlot[b + 1] − 1.
+    private int[] bandFirstSlot = new int[2];
     private int rowCount, gridX, gridY, gridZ, gridReach;
     private int[] sortedX = new int[64], sortedY = new int[64], sortedZ = new int[64];
     private int[] slotOf = new int[64];
@@ -120,34 +121,30 @@ internal sealed class GridBroadphase : IChunkWork
         if (!(cell > 1e-6f)) cell = 1f;
         CellSize = cell;
 
-        FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 1f / cell, out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ);
-        bool dense = nx == rangeX && ny == rangeY && nz == rangeZ;
+        // The boxes are sorted into their cells only once the cell size is settled: measuring a layout
+        // costs one light pass, sorting copies every box.
+        var layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
+        int reach = 1;
         // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
-        if (dense && ordinaryCount > CrowdedBoxesPerCell * (long)nx * ny * nz)
+        if (layout.Dense && ordinaryCount > CrowdedBoxesPerCell * (long)layout.Slots)
         {
-            CellSize = cell * 0.5f;
-            FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 2f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
-            dense = nx == rangeX && ny == rangeY && nz == rangeZ;
-            if (dense) TestDenseCells(nx, ny, nz, reach: 2, ordinaryCount);
-            else
-            {
-                // Too wide for fine cells after all: file again at the normal size.
-                CellSize = cell;
-                FileOrdinaryBoxes(boxes, spheres, ordinaryCount, 1f / cell, out nx, out ny, out nz, out minX, out minY, out minZ, out rangeX, out rangeY, out rangeZ);
-                TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
-            }
+            var fine = MeasureCells(boxes, ordinaryCount, 2f / cell);
+            // Too wide for fine cells after all: keep the normal size (measured again for the cells it keeps).
+            if (fine.Dense) (layout, reach, CellSize) = (fine, 2, cell * 0.5f);
+            else layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
         }
-        else if (dense) TestDenseCells(nx, ny, nz, reach: 1, ordinaryCount);
-        else TestWrappedCells(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ);
-        TestLarge(boxes, largeCount);
+        SortIntoSlots(boxes, spheres, ordinaryCount, layout);
+        if (layout.Dense) TestDenseCells(layout, reach, ordinaryCount);
+        else TestWrappedCells(layout);
+        TestLarge(boxes, largeCount, ordinaryCount, layout, reach);
         return Pairs;
     }
 
-    private void FileOrdinaryBoxes(ReadOnlySpan<AxisBox> boxes, SphereInput spheres, int count, float inverse,
-        out int nx, out int ny, out int nz, out int minX, out int minY, out int minZ, out int rangeX, out int rangeY, out int rangeZ)
+    /// <summary>Each ordinary box's cell at cells of 1 / <paramref name="inverse"/>, and the layout they need.</summary>
+    private CellLayout MeasureCells(ReadOnlySpan<AxisBox> boxes, int count, float inverse)
     {
         Grow(ref cellX, count); Grow(ref cellY, count); Grow(ref cellZ, count);
-        minX = minY = minZ = int.MaxValue;
+        int minX = int.MaxValue, minY = int.MaxValue, minZ = int.MaxValue;
         int maxX = int.MinValue, maxY = int.MinValue, maxZ = int.MinValue;
         for (int k = 0; k < count; k++)
         {
@@ -159,11 +156,11 @@ internal sealed class GridBroadphase : IChunkWork
             if (z < minZ) minZ = z; if (z > maxZ) maxZ = z;
         }
         if (count == 0) { minX = minY = minZ = maxX = maxY = maxZ = 0; }
-        rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
-        rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
-        rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
+        int rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
+        int rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
+        int rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
         // A scene that fits in eight slots per box gets one slot per cell; wider ones wrap round about two per box.
-        nx = rangeX; ny = rangeY; nz = rangeZ;
+        int nx = rangeX, ny = rangeY, nz = rangeZ;
         long budget = Math.Max(8L * count, 4096);
         if ((long)nx * ny * nz > budget) budget = Math.Max(2L * count, 64);
         while ((long)nx * ny * nz > budget)
@@ -172,12 +169,19 @@ internal sealed class GridBroadphase : IChunkWork
             else if (ny >= nz) ny = (ny + 1) / 2;
             else nz = (nz + 1) / 2;
         }
-        int slots = nx * ny * nz;
+        return new CellLayout(nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ, inverse);
+    }
+
+    /// <summary>Sorts the ordinary boxes into the slots of <paramref name="layout"/> (their cells as last measured) by a counting sort.</summary>
+    private void SortIntoSlots(ReadOnlySpan<AxisBox> boxes, SphereInput spheres, int count, in CellLayout layout)
+    {
+        var (nx, ny, nz, minX, minY, minZ, _, _, _, _) = layout;
+        int slots = layout.Slots;
         Grow(ref slotStart, slots + 1);
         var starts = slotStart.AsSpan(0, slots + 1);
         starts.Clear();
         Grow(ref slotOf, count);
-        bool wrapped = nx != rangeX || ny != rangeY || nz != rangeZ;
+        bool wrapped = !layout.Dense;
         for (int k = 0; k < count; k++)
         {
             int x = cellX[k] - minX, y = cellY[k] - minY, z = cellZ[k] - minZ;
@@ -214,12 +218,13 @@ internal sealed class GridBroadphase : IChunkWork
     /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
     /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
     /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
-    /// Rows only read the sorted entries, so bands of rows can be tested at the same time.
+    /// Cells only read the sorted entries, so bands of cells can be tested at the same time; the bands are
+    /// read back in slot order, so where they are cut changes nothing but the time.
     /// </summary>
-    private void TestDenseCells(int nx, int ny, int nz, int reach, int boxCount)
+    private void TestDenseCells(in CellLayout layout, int reach, int boxCount)
     {
-        gridX = nx; gridY = ny; gridZ = nz; gridReach = reach;
-        rowCount = ny * nz;
+        gridX = layout.Nx; gridY = layout.Ny; gridZ = layout.Nz; gridReach = reach;
+        rowCount = layout.Ny * layout.Nz;
         int wanted = 1;
         if (boxCount >= ParallelBoxes)
         {
@@ -234,25 +239,26 @@ internal sealed class GridBroadphase : IChunkWork
             for (int b = old; b < wanted; b++) bands[b] = new PairBuffer();
         }
         bandCount = wanted;
+        SplitCells(wanted);
         if (wanted == 1) RunChunk(0);
         else WorkerPool.Shared.Run(wanted, this);
         for (int b = 0; b < bandCount; b++)
             foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
     }
 
-    /// <summary>Tests band <paramref name="chunk"/> of the rows (touches only that band's buffer).</summary>
+    /// <summary>Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer).</summary>
     public void RunChunk(int chunk)
     {
         var output = bands[chunk];
         output.Clear();
-        int first = (int)((long)rowCount * chunk / bandCount), last = (int)((long)rowCount * (chunk + 1) / bandCount);
+        int first = bandFirstSlot[chunk], last = bandFirstSlot[chunk + 1];
         int nx = gridX, ny = gridY, nz = gridZ, reach = gridReach;
         var starts = slotStart;
-        for (int t = first; t < last; t++)
+        for (int t = first / nx; t * nx < last; t++)
         {
             int y = t % ny, z = t / ny;
             int row = nx * t;
-            for (int x = 0; x < nx; x++)
+            for (int x = Math.Max(first - row, 0), xEnd = Math.Min(last - row, nx); x < xEnd; x++)
             {
                 int s = row + x;
                 int start = starts[s], end = starts[s + 1];
@@ -279,6 +285,34 @@ internal sealed class GridBroadphase : IChunkWork
             }
         }
     }
+
+    /// <summary>
+    /// Cuts the cells, in slot order, into <paramref name="count"/> bands of about equal work. A crowd is
+    /// rarely spread evenly (blobs gather where they home in), and a cell's tests grow with the square of
+    /// how full it is, so bands of equal rows would leave most threads waiting for the one over the crowd.
+    /// </summary>
+    private void SplitCells(int count)
+    {
+        int slots = rowCount * gridX;
+        Grow(ref bandFirstSlot, count + 1);
+        bandFirstSlot[0] = 0;
+        bandFirstSlot[count] = slots;
+        if (count == 1) return;
+        var starts = slotStart;
+        long total = 0;
+        for (int s = 0; s < slots; s++) total += CellWork(starts[s + 1] - starts[s]);
+        long done = 0;
+        int band = 1;
+        for (int s = 0; s < slots && band < count; s++)
+        {
+            // A band starts at the first cell whose work before it reaches the band's share.
+            while (band < count && done * count >= total * band) bandFirstSlot[band++] = s;
+            done += CellWork(starts[s + 1] - starts[s]);
+        }
+        while (band < count) bandFirstSlot[band++] = slots;
+    }
+
+    private static long CellWork(long entries) => entries * entries + 1;
 
     /// <summary>
     /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
@@ -318,9 +352,10 @@ internal sealed class GridBroadphase : IChunkWork
     }
 
     /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>
-    private void TestWrappedCells(int nx, int ny, int nz, int minX, int minY, int minZ, int rangeX, int rangeY, int rangeZ)
+    private void TestWrappedCells(in CellLayout layout)
     {
-        int slots = nx * ny * nz;
+        var (nx, ny, nz, minX, minY, minZ, rangeX, rangeY, rangeZ, _) = layout;
+        int slots = layout.Slots;
         for (int s = 0; s < slots; s++)
         {
             int start = slotStart[s], end = slotStart[s + 1];
@@ -347,24 +382,44 @@ internal sealed class GridBroadphase : IChunkWork
         }
     }
 
-    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount)
+    /// <summary>Each large box against the large ones after it in the list and against every ordinary box it may touch.</summary>
+    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount, int ordinaryCount, in CellLayout layout, int reach)
     {
-        if (largeCount == 0) return;
-        Grow(ref largeRank, boxes.Length);
-        Array.Fill(largeRank, -1, 0, boxes.Length);
-        for (int k = 0; k < largeCount; k++) largeRank[large[k]] = k;
         for (int k = 0; k < largeCount; k++)
         {
             int big = large[k];
             ref readonly var bigBox = ref boxes[big];
-            // Against every ordinary box, and against the large ones after it in the list.
-            for (int i = 0; i < boxes.Length; i++)
-            {
-                int rank = largeRank[i];
-                if (rank >= 0 && rank <= k) continue;
-                if (bigBox.Overlaps(boxes[i])) AddPair(big, i);
-            }
+            for (int m = k + 1; m < largeCount; m++)
+                if (bigBox.Overlaps(boxes[large[m]])) AddPair(big, large[m]);
+            if (layout.Dense) TestLargeAgainstCells(big, bigBox, layout, reach);
+            else
+                for (int i = 0; i < ordinaryCount; i++)
+                    if (bigBox.Overlaps(boxes[ordinary[i]])) AddPair(big, ordinary[i]);
         }
+    }
+
+    /// <summary>
+    /// A large box against the ordinary boxes in the cells around it. An ordinary box reaches at most half
+    /// the largest ordinary side, that is reach / 2 cells, from its centre, so looking <paramref name="reach"/>
+    /// cells beyond the large box on each side finds every box that touches it (and leaves room for rounding).
+    /// </summary>
+    private void TestLargeAgainstCells(int big, in AxisBox bigBox, in CellLayout layout, int reach)
+    {
+        int x0 = Math.Max(Floor(bigBox.Min.X * layout.Inverse) - reach - layout.MinX, 0);
+        int x1 = Math.Min(Floor(bigBox.Max.X * layout.Inverse) + reach - layout.MinX, layout.Nx - 1);
+        int y0 = Math.Max(Floor(bigBox.Min.Y * layout.Inverse) - reach - layout.MinY, 0);
+        int y1 = Math.Min(Floor(bigBox.Max.Y * layout.Inverse) + reach - layout.MinY, layout.Ny - 1);
+        int z0 = Math.Max(Floor(bigBox.Min.Z * layout.Inverse) - reach - layout.MinZ, 0);
+        int z1 = Math.Min(Floor(bigBox.Max.Z * layout.Inverse) + reach - layout.MinZ, layout.Nz - 1);
+        if (x0 > x1) return;
+        for (int z = z0; z <= z1; z++)
+            for (int y = y0; y <= y1; y++)
+            {
+                int row = layout.Nx * (y + layout.Ny * z);
+                int end = slotStart[row + x1 + 1];
+                for (int j = slotStart[row + x0]; j < end; j++)
+                    if (bigBox.Overlaps(sortedBounds[j])) AddPair(big, sortedBox[j]);
+            }
     }
 
     private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;

@@ -15,6 +15,9 @@ internal sealed class PairBuffer
 
     public ReadOnlySpan<IndexPair> BallPairs => ballPairs.AsSpan(0, ballCount);
 
+    /// <summary>The sphere pairs as a segment of the buffer's array, valid until the buffer is next written.</summary>
+    public ArraySegment<IndexPair> BallSegment => new(ballPairs, 0, ballCount);
+
     public void Clear() => boxCount = ballCount = 0;
 
     public void AddBox(int a, int b)

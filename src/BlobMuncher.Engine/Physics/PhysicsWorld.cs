@@ -1,4 +1,5 @@
 using System.Numerics;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Scenes;
 
@@ -17,6 +18,8 @@ public sealed class PhysicsWorld : SceneSystem
     // The trigger world's collider list, which the ray casts walk too.
     private readonly List<Collider> colliders;
     private readonly List<RigidBody> bodies = new();
+    // Long collider lists are tested against a ray on the worker threads; made on the first such cast.
+    private RayTestsAhead? rayTests;
 
     public PhysicsWorld() => colliders = triggers.Colliders;
 
@@ -82,15 +85,26 @@ public sealed class PhysicsWorld : SceneSystem
         float best = maxDistance;
         Collider? bestCollider = null;
         Vector3 bestNormal = default;
+        bool ahead = colliders.Count >= RayTestsAhead.MinimumColliders && WorkerPool.Shared.Parallelism > 1;
+        if (ahead) (rayTests ??= new RayTestsAhead()).Test(colliders, ray, maxDistance);
         for (int i = 0; i < colliders.Count; i++)
         {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled) continue;
-            var shape = c.ComputeShape();
-            if (!RayTests.Cast(shape, ray, best, out float distance, out var normal)) continue;
+            float distance;
+            Vector3 normal;
+            // A NaN reach (left by a hit at a NaN placement) changes what a test accepts: test as one pass does.
+            if (ahead && !float.IsNaN(best))
+            {
+                if (!rayTests!.Hit(i, out distance, out normal)) continue;
+            }
+            else
+            {
+                var c = colliders[i];
+                if (!c.IsActiveAndEnabled) continue;
+                if (!RayTests.Cast(c.ComputeShape(), ray, best, out distance, out normal)) continue;
+            }
             if (bestCollider is not null && distance >= best) continue;
             best = distance;
-            bestCollider = c;
+            bestCollider = colliders[i];
             bestNormal = normal;
         }
         if (bestCollider is null) return false;

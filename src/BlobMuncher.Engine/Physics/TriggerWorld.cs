@@ -34,10 +34,20 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     // The listeners of each entry's object, taken at its first contact call of the step.
     private ContactReceiver[] receivers = new ContactReceiver[64];
     private int activeCount;
-    private int shapeCount, shapeChunks;
+    // A large snapshot is taken in chunks of the collider list: each chunk counts its enabled colliders,
+    // then writes them from where the chunks before it end.
+    private int[] chunkStart = new int[17];
+    private int snapshotChunks;
+    private bool chunksCounted;
+    // Set while the physics step takes its snapshot: the entries' listeners are taken with it, on the
+    // threads that read the objects anyway, so the calls find them ready (and can ask for them early).
+    private bool takingListeners;
 
-    /// <summary>From this many enabled colliders on, their solids are taken on the worker threads.</summary>
-    private const int ParallelShapes = 4096;
+    /// <summary>How many begun pairs ahead of the calls their objects, and then their listeners, are asked for.</summary>
+    private const int ObjectsAhead = 6, ListenersAhead = 3;
+
+    /// <summary>From this many colliders on, the snapshot is taken on the worker threads.</summary>
+    private const int ParallelSnapshot = 4096;
     private uint nextId = 1;
 
     // Group numbers are unique across worlds and scenes, so a collider that carries one elsewhere meets no stranger's.
@@ -104,26 +114,26 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
             Array.Resize(ref boxes, size);
             Array.Resize(ref receivers, size);
         }
-        int n = 0;
-        for (int i = 0; i < count; i++)
+        // The colliders are read and their solids come from the placements, which only compute and never
+        // cache: a large snapshot is taken in chunks on the worker threads, in the list's order.
+        int n;
+        var pool = WorkerPool.Shared;
+        if (count >= ParallelSnapshot && pool.Parallelism > 1)
         {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled) continue;
-            active[n] = c;
-            ids[n] = TKind.Id(c);
-            groups[n] = TKind.Group(c);
-            owners[n] = c.SceneObject;
-            n++;
+            snapshotChunks = Math.Min(pool.Parallelism * 2, count / 512);
+            if (chunkStart.Length <= snapshotChunks) chunkStart = new int[snapshotChunks + 1];
+            chunksCounted = false;
+            pool.Run(snapshotChunks, this);
+            n = 0;
+            for (int k = 0; k < snapshotChunks; k++) (chunkStart[k], n) = (n, n + chunkStart[k]);
+            chunksCounted = true;
+            pool.Run(snapshotChunks, this);
         }
-        // The solids come from the placements, which only compute and never cache: a large snapshot
-        // takes them in chunks on the worker threads.
-        shapeCount = n;
-        if (n >= ParallelShapes && WorkerPool.Shared.Parallelism > 1)
+        else
         {
-            shapeChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, n / 512);
-            WorkerPool.Shared.Run(shapeChunks, this);
+            n = TakeEntries(0, count, 0);
+            TakeShapes(0, n);
         }
-        else TakeShapes(0, n);
         // Forget colliders of earlier snapshots beyond this one.
         if (n < activeCount)
         {
@@ -134,8 +144,42 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         return n;
     }
 
-    public void RunChunk(int chunk) =>
-        TakeShapes((int)((long)shapeCount * chunk / shapeChunks), (int)((long)shapeCount * (chunk + 1) / shapeChunks));
+    /// <summary>
+    /// Chunk <paramref name="chunk"/> of the collider list: first counts its enabled colliders (into its
+    /// start, which the main thread then turns into where it writes), then writes their entries and solids.
+    /// </summary>
+    public void RunChunk(int chunk)
+    {
+        int count = colliders.Count;
+        int from = (int)((long)count * chunk / snapshotChunks), to = (int)((long)count * (chunk + 1) / snapshotChunks);
+        if (!chunksCounted)
+        {
+            int enabled = 0;
+            for (int i = from; i < to; i++)
+                if (colliders[i].IsActiveAndEnabled) enabled++;
+            chunkStart[chunk] = enabled;
+            return;
+        }
+        int at = chunkStart[chunk];
+        TakeShapes(at, TakeEntries(from, to, at));
+    }
+
+    /// <summary>Writes the enabled ones of colliders [from, to) as entries from <paramref name="at"/> on; returns where they end.</summary>
+    private int TakeEntries(int from, int to, int at)
+    {
+        for (int i = from; i < to; i++)
+        {
+            var c = colliders[i];
+            if (!c.IsActiveAndEnabled) continue;
+            active[at] = c;
+            ids[at] = TKind.Id(c);
+            groups[at] = TKind.Group(c);
+            owners[at] = c.SceneObject;
+            if (takingListeners) receivers[at].TakeKnown(owners[at], TKind.Hook);
+            at++;
+        }
+        return at;
+    }
 
     /// <summary>The solids, boxes and balls of snapshot entries [from, to).</summary>
     private void TakeShapes(int from, int to)
@@ -152,7 +196,9 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     /// <summary>Takes a snapshot, finds the pairs that overlap now and makes the calls of those that began to.</summary>
     public void FindContacts(Scene scene)
     {
+        takingListeners = true;
         int n = Snapshot();
+        takingListeners = false;
         contacts.BeginStep(ids, n);
         var spheres = TKind.UsesBalls ? new SphereInput(balls.AsSpan(0, n), contacts.Ranks, groups.AsSpan(0, n)) : new SphereInput(default);
         var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), spheres);
@@ -178,6 +224,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         var begun = contacts.EndStep();
         for (int i = 0; i < begun.Length; i++)
         {
+            PrefetchAhead(begun, i);
             var (a, b) = begun[i];
             Deliver(scene, a, b);
             Deliver(scene, b, a);
@@ -185,6 +232,30 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         contacts.ReleaseBegun();
         // The listeners taken hold only for this step's calls.
         Array.Clear(receivers, 0, n);
+    }
+
+    /// <summary>
+    /// The calls reach objects spread over the heap, each a cache miss or two away from the last, and the
+    /// pairs tell which ones come next: the objects and colliders of the pair a few ahead, and the
+    /// listeners already taken of the pair nearer (its objects are loaded by then), are asked for early,
+    /// so their loads overlap the calls before them.
+    /// </summary>
+    private void PrefetchAhead(ReadOnlySpan<(int A, int B)> begun, int i)
+    {
+        if (i + ObjectsAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ObjectsAhead];
+            CachePrefetch.Object(owners[a]);
+            CachePrefetch.Object(owners[b]);
+            CachePrefetch.Object(active[a]);
+            CachePrefetch.Object(active[b]);
+        }
+        if (i + ListenersAhead < begun.Length)
+        {
+            var (a, b) = begun[i + ListenersAhead];
+            CachePrefetch.Object(receivers[a].FirstOrNull);
+            CachePrefetch.Object(receivers[b].FirstOrNull);
+        }
     }
 
     /// <summary>The contact call of snapshot entry <paramref name="receiver"/>'s object about entry <paramref name="other"/>.</summary>

@@ -6,7 +6,7 @@ namespace BlobMuncher.Engine.Scenes;
 /// remembered one was destroyed, so it is always what a fresh look-up would give. Keep it in a field
 /// (it is a mutable struct) and ask through <see cref="On"/>.
 /// </summary>
-public struct ComponentLookup<T> where T : class
+public struct ComponentLookup<T> where T : Component
 {
     private SceneObject? owner;
     private int version;
@@ -15,7 +15,7 @@ public struct ComponentLookup<T> where T : class
     /// <summary>The first component of type T on <paramref name="obj"/> that is not destroyed, or null.</summary>
     public T? On(SceneObject obj)
     {
-        if (!ReferenceEquals(obj, owner) || obj.ComponentVersion != version || (found as Component)?.IsDestroyed == true)
+        if (!ReferenceEquals(obj, owner) || obj.ComponentVersion != version || found?.IsDestroyed == true)
         {
             owner = obj;
             version = obj.ComponentVersion;

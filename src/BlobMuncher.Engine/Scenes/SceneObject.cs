@@ -69,6 +69,9 @@ public sealed class SceneObject
     /// <summary>Position in the scene's list of objects with this tag (see <see cref="TagIndex"/>).</summary>
     internal int TagSlot = -1;
 
+    /// <summary>The particle step that last counted this object among those its particles hit (see <see cref="Particles.ParticleHitLog"/>).</summary>
+    internal long ParticleHitMark;
+
     public Placement Placement { get; }
 
     /// <summary>The running scene that holds this object, or null for templates.</summary>
@@ -201,6 +204,12 @@ public sealed class SceneObject
         ComponentVersion++;
         listeners = null;
     }
+
+    /// <summary>
+    /// As <see cref="ListenersOf"/> when that list is already made, else null. It only reads, so the worker
+    /// threads may use it while the main thread waits for them.
+    /// </summary>
+    internal Component[]? KnownListenersOf(EventHooks kind) => listeners?[BitOperations.TrailingZeroCount((uint)kind)];
 
     /// <summary>The components whose type overrides the hook of <paramref name="kind"/> (one flag), in component order.</summary>
     internal Component[] ListenersOf(EventHooks kind)

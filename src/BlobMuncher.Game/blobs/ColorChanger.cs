@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using BlobMuncher.Engine.Audio;
+using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 using BlobMuncher.Engine.Rendering;
 using BlobMuncher.Engine.Routines;
@@ -134,9 +135,13 @@ public sealed partial class ColorChanger : Component
     // Every blob asks for the game manager every frame; the look-up is remembered while GM's components stay.
     private ComponentLookup<GameManagerAI> managerLookup;
 
+    // The runtime's clock, kept from before the first frame, so a frame call need not go through the scene.
+    private GameTime clock = null!;
+
     protected override void BeforeFirstFrame()
     {
         myTransform = Placement;
+        clock = Time;
         go = Scene.FindWithTag(GameNames.TargetTag);
         target = go?.Placement;
         Timer = Random.Range(3f, 5f);
@@ -152,7 +157,7 @@ public sealed partial class ColorChanger : Component
     protected override void OnFrame()
     {
         var manager = Manager;
-        var time = Time;
+        var time = clock;
         if (Boss) ShowBossHealth();
         if (manager is not null && manager.Playing)
         {

@@ -60,12 +60,16 @@ internal sealed class HomingBatch : SceneSystem, IChunkWork
         blob.HomingSlot = -1;
     }
 
-    /// <summary>Works out every member's step for this frame, once per frame; a scene with few blobs skips it.</summary>
+    /// <summary>
+    /// Works out every member's step for this frame, once per frame; a scene with few blobs, or a machine
+    /// without worker threads, skips it.
+    /// </summary>
     public void Prepare(long frame, float frameDeltaTime)
     {
         if (preparedFrame == frame) return;
         preparedFrame = frame;
-        if (count < MinimumBlobs)
+        // Worked out ahead on the caller's thread alone, the steps would cost a second pass over the blobs.
+        if (count < MinimumBlobs || WorkerPool.Shared.Parallelism == 1)
         {
             Array.Clear(ready, 0, count);
             return;

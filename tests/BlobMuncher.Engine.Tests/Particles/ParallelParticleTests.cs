@@ -36,15 +36,22 @@ public sealed class ParallelParticleTests
                 var blob = s.CreateObject($"blob{i}");
                 blob.Placement.Position = new Vector3(i % 5 - 2, i / 5 % 3 - 1, i / 15) * 2.5f;
                 blob.AddComponent<SphereCollider>().Radius = 0.8f;
+                // Every third blob has a second, offset sphere: its particles still make one call a frame.
+                if (i % 3 == 0) blob.AddComponent<SphereCollider>().Center = new Vector3(0.6f, 0f, 0f);
                 blob.AddComponent<ContactProbe>();
             }
         });
         // Dying particles thin out fast: the last step is taken while there are still enough for chunks.
         ps.Emit(diesOnHit ? 120_000 : 40_000);
         if (diesOnHit) ps.MaxParticles = 120_000;
-        runtime.RunFrames(diesOnHit ? 3 : 10, Frame);
+        int frames = diesOnHit ? 3 : 10;
+        runtime.RunFrames(frames, Frame);
         foreach (var obj in ps.Scene.AllObjects)
-            if (obj.GetComponent<ContactProbe>() is { } probe) hits.Add($"{obj.Name}:{probe.ParticleHits.Count}");
+        {
+            if (obj.GetComponent<ContactProbe>() is not { } probe) continue;
+            Assert.InRange(probe.ParticleHits.Count, 0, frames);
+            hits.Add($"{obj.Name}:{probe.ParticleHits.Count}");
+        }
         var contacts = new List<string>();
         foreach (var contact in ps.LastContacts) contacts.Add($"{contact.SceneObject.Name} {contact.Point} {contact.Normal} {contact.Velocity}");
         return (ps.LiveParticles.ToArray(), hits.ToArray(), contacts.ToArray());

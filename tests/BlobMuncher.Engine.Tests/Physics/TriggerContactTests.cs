@@ -191,4 +191,23 @@ public sealed class TriggerContactTests
         Assert.Equal(["b", "b"], added!.Contacts);
         Assert.Equal(["a", "a"], runtime.Scene.Find("b")!.GetComponent<ContactProbe>()!.Contacts);
     }
+
+    [Fact]
+    public void A_listener_added_by_one_contact_gets_the_next_contacts_of_the_same_collider_in_that_step()
+    {
+        var runtime = new GameRuntime();
+        SceneObject a = null!;
+        runtime.LoadScene("contacts", scene =>
+        {
+            a = scene.CreateObject("a");
+            a.AddComponent<SphereCollider>();
+            a.AddComponent<ProbeAdder>();
+            Ball(scene, "b", new Vector3(0.5f, 0, 0));
+            Ball(scene, "c", new Vector3(-0.5f, 0, 0));
+        });
+        runtime.RunFrame(Step);
+
+        // a's one collider begins touching b, then c, in one step: the probe that b's contact added hears of c too.
+        Assert.Equal(["b", "c"], a.GetComponent<ProbeAdder>()!.Added!.Contacts);
+    }
 }
