@@ -13,8 +13,11 @@ namespace BlobMuncher.Game.Blobs;
 /// </summary>
 internal sealed class HomingBatch : SceneSystem, IChunkWork
 {
-    /// <summary>Below this many blobs waking the workers costs more than the steps it saves.</summary>
-    internal static int MinimumBlobs { get; set; } = 256;
+    /// <summary>
+    /// Below this many blobs waking the workers costs more than the steps it saves (and fewer than two
+    /// chunks would all run on the caller's thread, a second pass over the blobs for nothing).
+    /// </summary>
+    internal static int MinimumBlobs { get; set; } = 2048;
 
     private const int BlobsPerChunk = 512;
 
