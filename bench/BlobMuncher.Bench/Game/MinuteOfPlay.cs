@@ -23,11 +23,13 @@ public static class MinuteOfPlay
         var bench = new MainSceneBench { Blobs = 10_000, Mode = "live particles" };
         bench.Setup();
         int gen0 = 0, gen1 = 0, gen2 = 0, fewestBlobs = int.MaxValue;
-        long allocated = 0;
+        long allocated = 0, topUps = 0;
         double seconds = 0;
         for (int round = 0; round < Rounds; round++)
         {
+            long beforeTopUp = GC.GetTotalAllocatedBytes(precise: true);
             bench.BeforeIteration();
+            topUps += GC.GetTotalAllocatedBytes(precise: true) - beforeTopUp;
             if (forceCollections)
             {
                 GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
@@ -48,6 +50,7 @@ public static class MinuteOfPlay
         Console.WriteLine($"{frames:N0} live frames with {MainSceneBench.LiveParticles:N0} particles" +
             $"{(forceCollections ? ", a full collection after each top-up" : ", no forced collections")}: " +
             $"{seconds * 1000 / frames:F2} ms a frame, gen-0 {gen0}, gen-1 {gen1}, gen-2 {gen2} collections in them, " +
-            $"{allocated / frames} B a frame (all threads), at least {fewestBlobs:N0} blobs at a round's end");
+            $"{allocated / frames} B a frame (all threads), at least {fewestBlobs:N0} blobs at a round's end, " +
+            $"{topUps / Rounds / 1024:N0} KB allocated by each top-up");
     }
 }

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Core;
-using BlobMuncher.Engine.Physics;
 using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Particles;
@@ -24,6 +23,8 @@ internal sealed class ParticleHitLog : IChunkWork
     // The hits as the colliding pass packs them, each chunk's from the start of its range.
     private ParticleContact[] packed = [];
     private int[] colliderOf = [];
+    // The object of each packed hit's collider, looked up by the thread that found the hit.
+    private SceneObject[] ownerOf = [];
     private int[] runFrom = [], runTo = [], runLength = [];
     private int eventCount;
     private List<SceneObject>? objects;
@@ -53,6 +54,7 @@ internal sealed class ParticleHitLog : IChunkWork
         Clear();
         Array.Clear(events);
         Array.Clear(packed);
+        Array.Clear(ownerOf);
     }
 
     /// <summary>Makes room for a step of <paramref name="particles"/> particles against <paramref name="colliders"/> colliders.</summary>
@@ -63,6 +65,7 @@ internal sealed class ParticleHitLog : IChunkWork
             events = new ParticleContact[particles];
             packed = new ParticleContact[particles];
             colliderOf = new int[particles];
+            ownerOf = new SceneObject[particles];
         }
         if (hitAtStep.Length < colliders) Array.Resize(ref hitAtStep, Math.Max(colliders, hitAtStep.Length * 2));
     }
@@ -73,13 +76,14 @@ internal sealed class ParticleHitLog : IChunkWork
     {
         packed[slot] = contact;
         colliderOf[slot] = index;
+        ownerOf[slot] = contact.Collider.SceneObject;
     }
 
     /// <summary>
     /// Makes the step's log from the packed hits: <c>hits[c]</c> of them from <c>starts[c]</c> on for each
     /// of <paramref name="chunks"/> chunks, in chunk order.
     /// </summary>
-    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks, Collider[] colliders)
+    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks)
     {
         Clear();
         gathering = Interlocked.Increment(ref lastGathering);
@@ -105,18 +109,17 @@ internal sealed class ParticleHitLog : IChunkWork
         else
             for (int c = 0; c < chunks; c++) RunChunk(c);
         for (int c = 0; c < chunks; c++)
-            for (int k = runFrom[c]; k < runFrom[c] + runLength[c]; k++) NoteObject(colliderOf[k], colliders);
+            for (int k = runFrom[c]; k < runFrom[c] + runLength[c]; k++) NoteObject(colliderOf[k], ownerOf[k]);
     }
 
     /// <summary>Copies chunk <paramref name="chunk"/>'s run of hits to its place in the log.</summary>
     public void RunChunk(int chunk) => Array.Copy(packed, runFrom[chunk], events, runTo[chunk], runLength[chunk]);
 
-    private void NoteObject(int index, Collider[] colliders)
+    private void NoteObject(int index, SceneObject owner)
     {
         if (hitAtStep[index] == step) return;
         hitAtStep[index] = step;
         // Several colliders may share an object: its mark keeps it to its first hit.
-        var owner = colliders[index].SceneObject;
         if (owner.ParticleHitMark == gathering) return;
         owner.ParticleHitMark = gathering;
         (objects ??= new List<SceneObject>()).Add(owner);

@@ -294,7 +294,7 @@ public sealed class ParticleSystem : Component, IChunkWork
                 hits.Prepare(particles.Length, grid!.Count);
                 RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, this, collectBounds: false));
             }
-            Compact(collide, gridColliders);
+            Compact(collide);
         }
         Emit(dt);
         if (playing && !Looping && time >= Duration && count == 0) playing = false;
@@ -441,9 +441,9 @@ public sealed class ParticleSystem : Component, IChunkWork
     }
 
     /// <summary>Records the step's collisions in particle order, then removes the dead particles (if any) keeping the order of the living.</summary>
-    private void Compact(bool collided, Collider[] colliders)
+    private void Compact(bool collided)
     {
-        if (collided) hits.Gather(chunkStart, chunkHits, stepChunks, colliders);
+        if (collided) hits.Gather(chunkStart, chunkHits, stepChunks);
         int removed = 0;
         for (int chunk = 0; chunk < stepChunks; chunk++) removed += chunkRemoved[chunk];
         if (removed == 0) return;

@@ -110,6 +110,7 @@ internal sealed class Cloner
         for (int i = 0; i < sources.Count; i++)
         {
             var components = sources[i].Components;
+            copies[i].ReserveComponents(components.Count);
             for (int k = 0; k < components.Count; k++)
                 if (!components[k].IsDestroyed) copies[i].AddComponent(componentCopies[next++]);
         }

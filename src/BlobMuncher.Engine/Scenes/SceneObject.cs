@@ -131,6 +131,9 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> components at once, so a clone's list does not grow step by step.</summary>
+    internal void ReserveComponents(int count) => components.EnsureCapacity(count);
+
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)

@@ -13,8 +13,11 @@ namespace BlobMuncher.Game.Blobs;
 /// </summary>
 internal sealed class HomingBatch : SceneSystem, IChunkWork
 {
-    /// <summary>Below this many blobs waking the workers costs more than the steps it saves.</summary>
-    internal static int MinimumBlobs { get; set; } = 256;
+    /// <summary>
+    /// Below this many blobs waking the workers costs more than the steps it saves (and fewer than two
+    /// chunks would all run on the caller's thread, a second pass over the blobs for nothing).
+    /// </summary>
+    internal static int MinimumBlobs { get; set; } = 2048;
 
     private const int BlobsPerChunk = 512;
 
@@ -60,12 +63,16 @@ internal sealed class HomingBatch : SceneSystem, IChunkWork
         blob.HomingSlot = -1;
     }
 
-    /// <summary>Works out every member's step for this frame, once per frame; a scene with few blobs skips it.</summary>
+    /// <summary>
+    /// Works out every member's step for this frame, once per frame; a scene with few blobs, or a machine
+    /// without worker threads, skips it.
+    /// </summary>
     public void Prepare(long frame, float frameDeltaTime)
     {
         if (preparedFrame == frame) return;
         preparedFrame = frame;
-        if (count < MinimumBlobs)
+        // Worked out ahead on the caller's thread alone, the steps would cost a second pass over the blobs.
+        if (count < MinimumBlobs || WorkerPool.Shared.Parallelism == 1)
         {
             Array.Clear(ready, 0, count);
             return;
