@@ -11,24 +11,25 @@ namespace BlobMuncher.Engine.Physics;
 /// (the "forward" half), so every pair is met exactly once. The cells live in a dense array filled by a
 /// counting sort; a scene wider than about twice as many cells as boxes wraps its cells around that array
 /// (entries keep their true cell, so wrapped neighbours are told apart). Boxes far larger than the typical
-/// one (ground planes, walls) are kept aside and tested against every box. A pass costs about the number of
-/// boxes plus the pairs near each other, never all pairs, and allocates nothing once its buffers have grown.
-/// Given each box's ball (spheres), a pair of two spheres is tested exactly in the same pass and reported
-/// apart. Large dense grids are tested in bands of rows on the engine's worker threads, each band into its
-/// own buffer; the bands are read back in row order, so the result is the same as on one thread.
+/// one (ground planes, walls) are kept aside and tested against the boxes of the cells they reach (every
+/// box, when the cells wrap). A pass costs about the number of boxes plus the pairs near each other, never
+/// all pairs, and allocates nothing once its buffers have grown. Given each box's ball (spheres), a pair of
+/// two spheres is tested exactly in the same pass and reported apart, by the caller's keys. Large dense
+/// grids are tested in bands of cells on the engine's worker threads, each band into its own buffer; the
+/// bands are read back in slot order, so the result is the same as on one thread.
 /// </summary>
 internal sealed partial class GridBroadphase : IChunkWork
 {
     /// <summary>Below this many boxes a pass stays on the calling thread: waking helpers costs more.</summary>
     private const int ParallelBoxes = 4096;
 
-    /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
+    /// <summary>A box whose largest side exceeds this many times the mean is kept out of the cells.</summary>
     private const float LargeFactor = 8f;
 
-    /// <summary>Boxes this many times the mean, when there are few of them, are also tested against all boxes.</summary>
+    /// <summary>Boxes this many times the mean, when there are few of them, are kept out too.</summary>
     private const float OutsizedFactor = 1.5f;
 
-    /// <summary>At most this many boxes are set aside as outsized (each costs a test against every box).</summary>
+    /// <summary>At most this many boxes are set aside as outsized (each is tested against every box it may reach).</summary>
     private const int MaxOutsized = 16;
 
     /// <summary>Above this many boxes per cell on average, the grid uses cells of half the size.</summary>
