@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
 
@@ -12,24 +11,25 @@ namespace BlobMuncher.Engine.Physics;
 /// (the "forward" half), so every pair is met exactly once. The cells live in a dense array filled by a
 /// counting sort; a scene wider than about twice as many cells as boxes wraps its cells around that array
 /// (entries keep their true cell, so wrapped neighbours are told apart). Boxes far larger than the typical
-/// one (ground planes, walls) are kept aside and tested against every box. A pass costs about the number of
-/// boxes plus the pairs near each other, never all pairs, and allocates nothing once its buffers have grown.
-/// Given each box's ball (spheres), a pair of two spheres is tested exactly in the same pass and reported
-/// apart. Large dense grids are tested in bands of rows on the engine's worker threads, each band into its
-/// own buffer; the bands are read back in row order, so the result is the same as on one thread.
+/// one (ground planes, walls) are kept aside and tested against the boxes of the cells they reach (every
+/// box, when the cells wrap). A pass costs about the number of boxes plus the pairs near each other, never
+/// all pairs, and allocates nothing once its buffers have grown. Given each box's ball (spheres), a pair of
+/// two spheres is tested exactly in the same pass and reported apart, by the caller's keys. Large dense
+/// grids are tested in bands of cells on the engine's worker threads, each band into its own buffer; the
+/// bands are read back in slot order, so the result is the same as on one thread.
 /// </summary>
-internal sealed class GridBroadphase : IChunkWork
+internal sealed partial class GridBroadphase : IChunkWork
 {
     /// <summary>Below this many boxes a pass stays on the calling thread: waking helpers costs more.</summary>
     private const int ParallelBoxes = 4096;
 
-    /// <summary>A box whose largest side exceeds this many times the mean is tested against all boxes.</summary>
+    /// <summary>A box whose largest side exceeds this many times the mean is kept out of the cells.</summary>
     private const float LargeFactor = 8f;
 
-    /// <summary>Boxes this many times the mean, when there are few of them, are also tested against all boxes.</summary>
+    /// <summary>Boxes this many times the mean, when there are few of them, are kept out too.</summary>
     private const float OutsizedFactor = 1.5f;
 
-    /// <summary>At most this many boxes are set aside as outsized (each costs a test against every box).</summary>
+    /// <summary>At most this many boxes are set aside as outsized (each is tested against every box it may reach).</summary>
     private const int MaxOutsized = 16;
 
     /// <summary>Above this many boxes per cell on average, the grid uses cells of half the size.</summary>
@@ -213,144 +213,6 @@ internal sealed class GridBroadphase : IChunkWork
         starts[0] = 0;
     }
 
-    /// <summary>
-    /// One slot per cell, so no entry needs a check of which cell it belongs to. Overlapping boxes lie at
-    /// most <paramref name="reach"/> cells apart on each axis (cells are 1 / reach of the largest box), so
-    /// a cell meets the forward half of the cells within reach: the next ones along its own row, then
-    /// whole runs of consecutive slots (x − reach … x + reach) in the rows above and in the layers behind.
-    /// Cells only read the sorted entries, so bands of cells can be tested at the same time; the bands are
-    /// read back in slot order, so where they are cut changes nothing but the time.
-    /// </summary>
-    private void TestDenseCells(in CellLayout layout, int reach, int boxCount)
-    {
-        gridX = layout.Nx; gridY = layout.Ny; gridZ = layout.Nz; gridReach = reach;
-        rowCount = layout.Ny * layout.Nz;
-        int wanted = 1;
-        if (boxCount >= ParallelBoxes)
-        {
-            var pool = WorkerPool.Shared;
-            // A few bands per thread even out uneven rows.
-            if (pool.Parallelism > 1) wanted = Math.Min(rowCount, pool.Parallelism * 4);
-        }
-        if (bands.Length < wanted)
-        {
-            int old = bands.Length;
-            Array.Resize(ref bands, wanted);
-            for (int b = old; b < wanted; b++) bands[b] = new PairBuffer();
-        }
-        bandCount = wanted;
-        SplitCells(wanted);
-        if (wanted == 1) RunChunk(0);
-        else WorkerPool.Shared.Run(wanted, this);
-        for (int b = 0; b < bandCount; b++)
-            foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
-    }
-
-    /// <summary>Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer).</summary>
-    public void RunChunk(int chunk)
-    {
-        var output = bands[chunk];
-        output.Clear();
-        int first = bandFirstSlot[chunk], last = bandFirstSlot[chunk + 1];
-        int nx = gridX, ny = gridY, nz = gridZ, reach = gridReach;
-        var starts = slotStart;
-        for (int t = first / nx; t * nx < last; t++)
-        {
-            int y = t % ny, z = t / ny;
-            int row = nx * t;
-            for (int x = Math.Max(first - row, 0), xEnd = Math.Min(last - row, nx); x < xEnd; x++)
-            {
-                int s = row + x;
-                int start = starts[s], end = starts[s + 1];
-                if (start == end) continue;
-                // Own cell and the next ones in x: every later entry of that run.
-                int ownRunEnd = starts[row + Math.Min(x + reach, nx - 1) + 1];
-                for (int i = start; i < end; i++) TestAgainst(i, i + 1, ownRunEnd, output);
-                int x0 = Math.Max(x - reach, 0), x1 = Math.Min(x + reach, nx - 1);
-                for (int dy = 1; dy <= reach && y + dy < ny; dy++)
-                {
-                    int r = nx * (y + dy + ny * z);
-                    int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
-                    for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
-                }
-                for (int dz = 1; dz <= reach && z + dz < nz; dz++)
-                    for (int dy = -reach; dy <= reach; dy++)
-                    {
-                        int yy = y + dy;
-                        if ((uint)yy >= (uint)ny) continue;
-                        int r = nx * (yy + ny * (z + dz));
-                        int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
-                        for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
-                    }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Cuts the cells, in slot order, into <paramref name="count"/> bands of about equal work. A crowd is
-    /// rarely spread evenly (blobs gather where they home in), and a cell's tests grow with the square of
-    /// how full it is, so bands of equal rows would leave most threads waiting for the one over the crowd.
-    /// </summary>
-    private void SplitCells(int count)
-    {
-        int slots = rowCount * gridX;
-        Grow(ref bandFirstSlot, count + 1);
-        bandFirstSlot[0] = 0;
-        bandFirstSlot[count] = slots;
-        if (count == 1) return;
-        var starts = slotStart;
-        long total = 0;
-        for (int s = 0; s < slots; s++) total += CellWork(starts[s + 1] - starts[s]);
-        long done = 0;
-        int band = 1;
-        for (int s = 0; s < slots && band < count; s++)
-        {
-            // A band starts at the first cell whose work before it reaches the band's share.
-            while (band < count && done * count >= total * band) bandFirstSlot[band++] = s;
-            done += CellWork(starts[s + 1] - starts[s]);
-        }
-        while (band < count) bandFirstSlot[band++] = slots;
-    }
-
-    private static long CellWork(long entries) => entries * entries + 1;
-
-    /// <summary>
-    /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.
-    /// A pair of two spheres is reported, by key, exactly when both their balls and their boxes overlap and
-    /// they are not of one group; the outcome only moves the write position on, because a third of the
-    /// candidates hit, too many and too irregular for the processor to guess a branch on it.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void TestAgainst(int i, int from, int to, PairBuffer output)
-    {
-        if (from >= to) return;
-        var ballsSorted = sortedBall;
-        var bounds = sortedBounds;
-        var keys = sortedKey;
-        var groups = sortedGroup;
-        var ball = ballsSorted[i];
-        var box = bounds[i];
-        int self = keys[i];
-        // Nearly every solid is its object's only one: then no partner's group needs reading.
-        uint group = groups[i];
-        var found = output.BallRoom(to - from, out int at);
-        for (int j = from; j < to; j++)
-        {
-            var other = ballsSorted[j];
-            if (ball.W >= 0f & other.W >= 0f)
-            {
-                float reach = ball.W + other.W;
-                var d = new Vector3(ball.X - other.X, ball.Y - other.Y, ball.Z - other.Z);
-                bool hit = !(d.LengthSquared() > reach * reach) & box.Overlaps(bounds[j]) & (group == 0 || group != groups[j]);
-                int partner = keys[j];
-                found[at] = new IndexPair(Math.Min(self, partner), Math.Max(self, partner));
-                at += hit ? 1 : 0;
-            }
-            else if (box.Overlaps(bounds[j])) output.AddBox(sortedBox[i], sortedBox[j]);
-        }
-        output.SetBallCount(at);
-    }
-
     /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>
     private void TestWrappedCells(in CellLayout layout)
     {
@@ -380,46 +242,6 @@ internal sealed class GridBroadphase : IChunkWork
                 }
             }
         }
-    }
-
-    /// <summary>Each large box against the large ones after it in the list and against every ordinary box it may touch.</summary>
-    private void TestLarge(ReadOnlySpan<AxisBox> boxes, int largeCount, int ordinaryCount, in CellLayout layout, int reach)
-    {
-        for (int k = 0; k < largeCount; k++)
-        {
-            int big = large[k];
-            ref readonly var bigBox = ref boxes[big];
-            for (int m = k + 1; m < largeCount; m++)
-                if (bigBox.Overlaps(boxes[large[m]])) AddPair(big, large[m]);
-            if (layout.Dense) TestLargeAgainstCells(big, bigBox, layout, reach);
-            else
-                for (int i = 0; i < ordinaryCount; i++)
-                    if (bigBox.Overlaps(boxes[ordinary[i]])) AddPair(big, ordinary[i]);
-        }
-    }
-
-    /// <summary>
-    /// A large box against the ordinary boxes in the cells around it. An ordinary box reaches at most half
-    /// the largest ordinary side, that is reach / 2 cells, from its centre, so looking <paramref name="reach"/>
-    /// cells beyond the large box on each side finds every box that touches it (and leaves room for rounding).
-    /// </summary>
-    private void TestLargeAgainstCells(int big, in AxisBox bigBox, in CellLayout layout, int reach)
-    {
-        int x0 = Math.Max(Floor(bigBox.Min.X * layout.Inverse) - reach - layout.MinX, 0);
-        int x1 = Math.Min(Floor(bigBox.Max.X * layout.Inverse) + reach - layout.MinX, layout.Nx - 1);
-        int y0 = Math.Max(Floor(bigBox.Min.Y * layout.Inverse) - reach - layout.MinY, 0);
-        int y1 = Math.Min(Floor(bigBox.Max.Y * layout.Inverse) + reach - layout.MinY, layout.Ny - 1);
-        int z0 = Math.Max(Floor(bigBox.Min.Z * layout.Inverse) - reach - layout.MinZ, 0);
-        int z1 = Math.Min(Floor(bigBox.Max.Z * layout.Inverse) + reach - layout.MinZ, layout.Nz - 1);
-        if (x0 > x1) return;
-        for (int z = z0; z <= z1; z++)
-            for (int y = y0; y <= y1; y++)
-            {
-                int row = layout.Nx * (y + layout.Ny * z);
-                int end = slotStart[row + x1 + 1];
-                for (int j = slotStart[row + x0]; j < end; j++)
-                    if (bigBox.Overlaps(sortedBounds[j])) AddPair(big, sortedBox[j]);
-            }
     }
 
     private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;

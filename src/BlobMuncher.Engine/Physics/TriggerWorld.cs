@@ -13,7 +13,7 @@ namespace BlobMuncher.Engine.Physics;
 /// older collider, then the other. Colliders of one object never meet each other. A pair is reported
 /// again only after it has separated.
 /// </summary>
-internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
+internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     where TKind : struct, ITriggerKind<TCollider, TShape>
     where TCollider : Component
     where TShape : struct
@@ -31,7 +31,7 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     private Vector4[] balls = TKind.UsesBalls ? new Vector4[64] : [];
     private TShape[] shapes = new TShape[64];
     private AxisBox[] boxes = new AxisBox[64];
-    // The listeners of each entry's object, taken at its first contact call of the step.
+    // The listeners of each entry's object, taken with the snapshot or at its first contact call of the step.
     private ContactReceiver[] receivers = new ContactReceiver[64];
     private int activeCount;
     // A large snapshot is taken in chunks of the collider list: each chunk counts its enabled colliders,
@@ -98,101 +98,6 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
     public void Remove(TCollider collider) =>
         SlotLists.SwapRemove(colliders, collider, ref TKind.Slot(collider), static (c, slot) => TKind.Slot(c) = slot);
 
-    /// <summary>Takes the solids of every enabled collider as they stand now; returns how many there are.</summary>
-    public int Snapshot()
-    {
-        int count = colliders.Count;
-        if (active.Length < count)
-        {
-            int size = Math.Max(count, active.Length * 2);
-            Array.Resize(ref active, size);
-            Array.Resize(ref ids, size);
-            Array.Resize(ref groups, size);
-            Array.Resize(ref owners, size);
-            if (TKind.UsesBalls) Array.Resize(ref balls, size);
-            Array.Resize(ref shapes, size);
-            Array.Resize(ref boxes, size);
-            Array.Resize(ref receivers, size);
-        }
-        // The colliders are read and their solids come from the placements, which only compute and never
-        // cache: a large snapshot is taken in chunks on the worker threads, in the list's order.
-        int n;
-        var pool = WorkerPool.Shared;
-        if (count >= ParallelSnapshot && pool.Parallelism > 1)
-        {
-            snapshotChunks = Math.Min(pool.Parallelism * 2, count / 512);
-            if (chunkStart.Length <= snapshotChunks) chunkStart = new int[snapshotChunks + 1];
-            chunksCounted = false;
-            pool.Run(snapshotChunks, this);
-            n = 0;
-            for (int k = 0; k < snapshotChunks; k++) (chunkStart[k], n) = (n, n + chunkStart[k]);
-            chunksCounted = true;
-            pool.Run(snapshotChunks, this);
-        }
-        else
-        {
-            n = TakeEntries(0, count, 0);
-            TakeShapes(0, n);
-        }
-        // Forget colliders of earlier snapshots beyond this one.
-        if (n < activeCount)
-        {
-            Array.Clear(active, n, activeCount - n);
-            Array.Clear(owners, n, activeCount - n);
-        }
-        activeCount = n;
-        return n;
-    }
-
-    /// <summary>
-    /// Chunk <paramref name="chunk"/> of the collider list: first counts its enabled colliders (into its
-    /// start, which the main thread then turns into where it writes), then writes their entries and solids.
-    /// </summary>
-    public void RunChunk(int chunk)
-    {
-        int count = colliders.Count;
-        int from = (int)((long)count * chunk / snapshotChunks), to = (int)((long)count * (chunk + 1) / snapshotChunks);
-        if (!chunksCounted)
-        {
-            int enabled = 0;
-            for (int i = from; i < to; i++)
-                if (colliders[i].IsActiveAndEnabled) enabled++;
-            chunkStart[chunk] = enabled;
-            return;
-        }
-        int at = chunkStart[chunk];
-        TakeShapes(at, TakeEntries(from, to, at));
-    }
-
-    /// <summary>Writes the enabled ones of colliders [from, to) as entries from <paramref name="at"/> on; returns where they end.</summary>
-    private int TakeEntries(int from, int to, int at)
-    {
-        for (int i = from; i < to; i++)
-        {
-            var c = colliders[i];
-            if (!c.IsActiveAndEnabled) continue;
-            active[at] = c;
-            ids[at] = TKind.Id(c);
-            groups[at] = TKind.Group(c);
-            owners[at] = c.SceneObject;
-            if (takingListeners) receivers[at].TakeKnown(owners[at], TKind.Hook);
-            at++;
-        }
-        return at;
-    }
-
-    /// <summary>The solids, boxes and balls of snapshot entries [from, to).</summary>
-    private void TakeShapes(int from, int to)
-    {
-        for (int k = from; k < to; k++)
-        {
-            shapes[k] = TKind.Shape(active[k]);
-            ref readonly var shape = ref shapes[k];
-            boxes[k] = TKind.Bounds(shape);
-            if (TKind.UsesBalls) balls[k] = TKind.Ball(shape);
-        }
-    }
-
     /// <summary>Takes a snapshot, finds the pairs that overlap now and makes the calls of those that began to.</summary>
     public void FindContacts(Scene scene)
     {
@@ -221,54 +126,8 @@ internal sealed class TriggerWorld<TKind, TCollider, TShape> : IChunkWork
         // Sphere pairs come out of the grid's bands tested exactly, named by rank and without pairs within
         // one object, so the bookkeeping reads them where they are.
         for (int band = 0; TKind.UsesBalls && band < broadphase.BandCount; band++) contacts.AddRanked(broadphase.SphereBand(band));
-        var begun = contacts.EndStep();
-        for (int i = 0; i < begun.Length; i++)
-        {
-            PrefetchAhead(begun, i);
-            var (a, b) = begun[i];
-            Deliver(scene, a, b);
-            Deliver(scene, b, a);
-        }
+        MakeCalls(scene, contacts.EndStep(), n);
         contacts.ReleaseBegun();
-        // The listeners taken hold only for this step's calls.
-        Array.Clear(receivers, 0, n);
-    }
-
-    /// <summary>
-    /// The calls reach objects spread over the heap, each a cache miss or two away from the last, and the
-    /// pairs tell which ones come next: the objects and colliders of the pair a few ahead, and the
-    /// listeners already taken of the pair nearer (its objects are loaded by then), are asked for early,
-    /// so their loads overlap the calls before them.
-    /// </summary>
-    private void PrefetchAhead(ReadOnlySpan<(int A, int B)> begun, int i)
-    {
-        if (i + ObjectsAhead < begun.Length)
-        {
-            var (a, b) = begun[i + ObjectsAhead];
-            CachePrefetch.Object(owners[a]);
-            CachePrefetch.Object(owners[b]);
-            CachePrefetch.Object(active[a]);
-            CachePrefetch.Object(active[b]);
-        }
-        if (i + ListenersAhead < begun.Length)
-        {
-            var (a, b) = begun[i + ListenersAhead];
-            CachePrefetch.Object(receivers[a].FirstOrNull);
-            CachePrefetch.Object(receivers[b].FirstOrNull);
-        }
-    }
-
-    /// <summary>The contact call of snapshot entry <paramref name="receiver"/>'s object about entry <paramref name="other"/>.</summary>
-    private void Deliver(Scene scene, int receiver, int other)
-    {
-        var owner = owners[receiver];
-        if (owner.IsDestroyed || owner.Scene != scene) return;
-        ref var entry = ref receivers[receiver];
-        if (!entry.IsCurrent(owner)) entry.Take(owner, TKind.Hook);
-        if (entry.Count == 0) return;
-        // One listener, the usual case, is called without a visit to the object's list.
-        var first = entry.First;
-        TKind.SendContact(scene, owner, entry.Count == 1 ? new ReadOnlySpan<Component>(in first) : entry.All, active[other]);
     }
 
     /// <summary>Drops every collider, contact and snapshot entry when the scene ends.</summary>

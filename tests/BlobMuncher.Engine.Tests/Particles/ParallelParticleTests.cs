@@ -41,9 +41,8 @@ public sealed class ParallelParticleTests
                 blob.AddComponent<ContactProbe>();
             }
         });
-        // Dying particles thin out fast: the last step is taken while there are still enough for chunks.
-        ps.Emit(diesOnHit ? 120_000 : 40_000);
-        if (diesOnHit) ps.MaxParticles = 120_000;
+        // Dying particles thin out fast: a few frames keep enough of them for chunks at the last step.
+        ps.Emit(ps.MaxParticles);
         int frames = diesOnHit ? 3 : 10;
         runtime.RunFrames(frames, Frame);
         foreach (var obj in ps.Scene.AllObjects)
