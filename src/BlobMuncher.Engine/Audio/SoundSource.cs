@@ -13,7 +13,8 @@ namespace BlobMuncher.Engine.Audio;
 public sealed class SoundSource : Component
 {
     private Voice main;
-    private Voice[] oneShots = new Voice[4];
+    // Made on the first one-shot: most sources (one on every cloned blob) never play one.
+    private Voice[] oneShots = [];
     private int oneShotCount;
     private readonly SampleHistory history = new();
     internal int Slot = -1;
@@ -77,7 +78,7 @@ public sealed class SoundSource : Component
             if (!oneShots[i].Active) { slot = i; break; }
         if (slot < 0)
         {
-            if (oneShotCount == oneShots.Length) Array.Resize(ref oneShots, oneShots.Length * 2);
+            if (oneShotCount == oneShots.Length) Array.Resize(ref oneShots, Math.Max(4, oneShots.Length * 2));
             slot = oneShotCount++;
         }
         oneShots[slot] = new Voice { Clip = clip, Volume = volumeScale, Loop = false, Active = true };
