@@ -21,8 +21,6 @@ public sealed class ParticleWorld : SceneSystem
     private Collider[] colliders = [];
     private int colliderCount;
 
-    /// <summary>An empty box: no collider is within reach of it.</summary>
-    private static readonly AxisBox Nowhere = new(new System.Numerics.Vector3(float.PositiveInfinity), new System.Numerics.Vector3(float.NegativeInfinity));
     private bool seeded;
     private Core.GameRandom? seeds;
 
@@ -93,18 +91,20 @@ public sealed class ParticleWorld : SceneSystem
             moving.Add(s);
             if (collides && s.MovedBounds is { } moved) region = region is { } r ? r.Union(moved) : moved;
         }
-        if (physics is not null)
+        // Without a colliding particle no query is made: the colliders are not even looked at.
+        ColliderGrid? queried = null;
+        if (physics is not null && region is { } reach)
         {
             int n = physics.Snapshot();
             // The systems' chunks name the colliders they hit, so they get an array of them of their own.
             if (colliders.Length < n) colliders = new Collider[Math.Max(n, colliders.Length * 2)];
             physics.SnapshotColliders.CopyTo(colliders);
-            // Colliders beyond this snapshot are let go, so that destroyed ones are not kept alive here.
-            if (n < colliderCount) Array.Clear(colliders, n, colliderCount - n);
-            colliderCount = n;
-            grid.Build(physics.SnapshotShapeArray, n, maxRadius, region ?? Nowhere);
+            ReleaseColliders(n);
+            grid.Build(physics.SnapshotShapeArray, n, maxRadius, reach);
+            queried = grid;
         }
-        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, physics is null ? null : grid, colliders);
+        else ReleaseColliders(0);
+        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, queried, colliders);
         moving.Clear();
 
         for (int i = 0; i < count && i < systems.Count; i++)
@@ -114,6 +114,13 @@ public sealed class ParticleWorld : SceneSystem
             for (int h = 0; h < hits.Count; h++)
                 Scene.SendToListeners(hits[h], EventHooks.ParticleHit, s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
         }
+    }
+
+    /// <summary>Lets go of the colliders beyond the first <paramref name="kept"/>, so that destroyed ones are not kept alive here.</summary>
+    private void ReleaseColliders(int kept)
+    {
+        if (kept < colliderCount) Array.Clear(colliders, kept, colliderCount - kept);
+        colliderCount = kept;
     }
 
     protected internal override void SceneEnded()

@@ -51,11 +51,18 @@ internal sealed partial class ColliderGrid : IChunkWork
         shapeCount = count;
         largeCount = 0;
         if (count == 0) return;
+        // One read of every solid gives the cell size and the colliders within reach of the region.
+        var margin = new Vector3(maxRadius);
+        Grow(ref kept, count);
+        int near = 0;
         double sum = 0;
         for (int i = 0; i < count; i++)
         {
-            var size = source[i].Bounds.Size;
+            ref readonly var bounds = ref source[i].Bounds;
+            var size = bounds.Size;
             sum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
+            if (region is { } reach && !new AxisBox(bounds.Min - margin, bounds.Max + margin).Overlaps(reach)) continue;
+            kept[near++] = i;
         }
         float cell = (float)(sum / count) + 2f * maxRadius;
         if (!(cell > 1e-3f) || !float.IsFinite(cell)) cell = 1f;
@@ -65,16 +72,15 @@ internal sealed partial class ColliderGrid : IChunkWork
         keptCount = 0;
         int entryBound = 0;
         if (balls.Length < count) balls = new Vector4[Math.Max(count, balls.Length * 2)];
-        var margin = new Vector3(maxRadius);
         var keptMin = new Vector3(float.PositiveInfinity);
         var keptMax = new Vector3(float.NegativeInfinity);
         inverseCell = new Vector3(inverse);
-        for (int i = 0; i < count; i++)
+        for (int n = 0; n < near; n++)
         {
+            int i = kept[n];
             var box = source[i].Bounds;
             var min = box.Min - margin;
             var max = box.Max + margin;
-            if (region is { } reach && !new AxisBox(min, max).Overlaps(reach)) continue;
             long cells = (long)(Cell(max.X, inverse) - Cell(min.X, inverse) + 1) * (Cell(max.Y, inverse) - Cell(min.Y, inverse) + 1) *
                          (Cell(max.Z, inverse) - Cell(min.Z, inverse) + 1);
             if (cells > MaxCellsPerCollider || cells <= 0)
@@ -83,7 +89,7 @@ internal sealed partial class ColliderGrid : IChunkWork
                 large[largeCount++] = i;
                 continue;
             }
-            Grow(ref kept, keptCount + 1);
+            // Kept ones are written over the near ones already read.
             kept[keptCount++] = i;
             // No fewer cells than the entries it gets: an axis given one layer only merges its cells.
             entryBound += (int)cells;
