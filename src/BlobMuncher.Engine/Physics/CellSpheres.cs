@@ -15,11 +15,12 @@ internal sealed class CellSpheres
     /// <summary>Slots of one vector compare; every run's length is a multiple of it.</summary>
     public const int Lanes = 8;
 
-    // Per bucket, 1 + its run's number, or 0 for an empty bucket: most buckets are empty, and only the
-    // few runs are written at each build.
+    // Per bucket, 1 + its run's number, or 0 for an empty bucket: most buckets are empty, so a build
+    // clears only the buckets the last one used, and runs are numbered as their buckets are first met.
     private int[] runOf = new int[16];
     private Run[] runs = new Run[16];
     private int runCount;
+    private int slotCount;
     private float[] centerX = new float[64], centerY = new float[64], centerZ = new float[64], radius = new float[64];
     private int[] collider = new int[64];
 
@@ -30,29 +31,47 @@ internal sealed class CellSpheres
         public Vector3 Max;
         public int End;
         public int Next;
+        public int Bucket;
         // Holds an entry that is not a sphere, so it is searched slot by slot.
         public bool Mixed;
     }
 
-    /// <summary>Lays out <paramref name="bucketCount"/> buckets, bucket b with room for <c>counts[b]</c> entries (rounded up to whole vectors).</summary>
-    public void Layout(ReadOnlySpan<int> counts, int bucketCount)
+    /// <summary>Empties every bucket of the last build and makes room for <paramref name="bucketCount"/> buckets.</summary>
+    public void Begin(int bucketCount)
     {
-        if (runOf.Length < bucketCount) runOf = new int[bucketCount];
+        for (int r = 0; r < runCount; r++) runOf[runs[r].Bucket] = 0;
         runCount = 0;
-        int at = 0;
-        for (int b = 0; b < bucketCount; b++)
+        if (runOf.Length < bucketCount) runOf = new int[bucketCount];
+    }
+
+    /// <summary>Counts one more entry in bucket <paramref name="bucket"/>; returns the number of its run.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Count(int bucket)
+    {
+        int number = runOf[bucket] - 1;
+        if (number < 0)
         {
-            if (counts[b] == 0)
-            {
-                runOf[b] = 0;
-                continue;
-            }
             if (runCount == runs.Length) Array.Resize(ref runs, runCount * 2);
-            int length = (counts[b] + Lanes - 1) & ~(Lanes - 1);
-            runs[runCount++] = new Run { Start = at, End = at + length, Next = at };
-            runOf[b] = runCount;
+            number = runCount++;
+            runs[number] = new Run { Bucket = bucket };
+            runOf[bucket] = runCount;
+        }
+        runs[number].End++;
+        return number;
+    }
+
+    /// <summary>Gives every counted run its slots, one after the other, rounded up to whole vectors.</summary>
+    public void Layout()
+    {
+        int at = 0;
+        for (int r = 0; r < runCount; r++)
+        {
+            ref var run = ref runs[r];
+            int length = (run.End + Lanes - 1) & ~(Lanes - 1);
+            (run.Start, run.Next, run.End) = (at, at, at + length);
             at += length;
         }
+        slotCount = at;
         if (centerX.Length < at)
         {
             int size = Math.Max(at, centerX.Length * 2);
@@ -67,9 +86,15 @@ internal sealed class CellSpheres
     /// <summary>Runs laid out by the last <see cref="Layout"/>.</summary>
     public int RunCount => runCount;
 
-    /// <summary>Appends collider <paramref name="index"/> to bucket <paramref name="bucket"/>'s run; entries must come in collider order.</summary>
+    /// <summary>Slots of every run laid out by the last <see cref="Layout"/>.</summary>
+    public int SlotCount => slotCount;
+
+    /// <summary>The first slot of run <paramref name="number"/>: runs lie in number order.</summary>
+    public int RunStart(int number) => runs[number].Start;
+
+    /// <summary>Appends collider <paramref name="index"/> to run <paramref name="number"/>; entries must come in collider order.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Place(int bucket, int index) => collider[runs[runOf[bucket] - 1].Next++] = index;
+    public void Place(int number, int index) => collider[runs[number].Next++] = index;
 
     /// <summary>
     /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>) of runs

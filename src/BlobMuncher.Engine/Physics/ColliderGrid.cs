@@ -12,22 +12,15 @@ namespace BlobMuncher.Engine.Physics;
 /// Colliders that would cover too many cells are tested by every query. Read-only after
 /// <see cref="Build"/>, so queries may run on several threads at once.
 /// </summary>
-internal sealed class ColliderGrid : IChunkWork
+internal sealed partial class ColliderGrid : IChunkWork
 {
     private const int MaxCellsPerCollider = 512;
 
     /// <summary>An axis spanning more layers than this keeps them all.</summary>
     private const int MaxFlatLayers = 16;
 
-    /// <summary>From this many entries on, the cells' spheres are written on the worker threads.</summary>
-    private const int ParallelEntries = 16_384;
-
-    private int[] bucketCounts = new int[16];
-    private int[] entryShape = new int[64];
-    private int[] entryBucket = new int[64];
     private readonly CellSpheres cells = new();
     private Vector3 fillMargin;
-    private int fillChunks;
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -70,6 +63,7 @@ internal sealed class ColliderGrid : IChunkWork
 
         // Which colliders are large is decided on cubes of the cell size; the rest are kept for the grid.
         keptCount = 0;
+        int entryBound = 0;
         if (balls.Length < count) balls = new Vector4[Math.Max(count, balls.Length * 2)];
         var margin = new Vector3(maxRadius);
         var keptMin = new Vector3(float.PositiveInfinity);
@@ -91,6 +85,8 @@ internal sealed class ColliderGrid : IChunkWork
             }
             Grow(ref kept, keptCount + 1);
             kept[keptCount++] = i;
+            // No fewer cells than the entries it gets: an axis given one layer only merges its cells.
+            entryBound += (int)cells;
             // The spheres' centres and radii, read again for every cell a collider is entered in.
             ref readonly var solid = ref source[i];
             balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
@@ -100,54 +96,9 @@ internal sealed class ColliderGrid : IChunkWork
         inverseCell = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, inverse),
             LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, inverse), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, inverse));
 
-        int entryCount = 0;
-        for (int k = 0; k < keptCount; k++)
-        {
-            int i = kept[k];
-            var box = source[i].Bounds;
-            var min = box.Min - margin;
-            var max = box.Max + margin;
-            int x0 = Cell(min.X, inverseCell.X), y0 = Cell(min.Y, inverseCell.Y), z0 = Cell(min.Z, inverseCell.Z);
-            int x1 = Cell(max.X, inverseCell.X), y1 = Cell(max.Y, inverseCell.Y), z1 = Cell(max.Z, inverseCell.Z);
-            int cells = (x1 - x0 + 1) * (y1 - y0 + 1) * (z1 - z0 + 1);
-            Grow(ref entryShape, entryCount + cells);
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    for (int z = z0; z <= z1; z++)
-                        entryShape[entryCount++] = i;
-            // Cells are re-walked for the hash so the entry arrays stay two plain int arrays.
-            Grow(ref entryBucket, entryCount);
-            int e = entryCount - cells;
-            for (int x = x0; x <= x1; x++)
-                for (int y = y0; y <= y1; y++)
-                    for (int z = z0; z <= z1; z++)
-                        entryBucket[e++] = (int)Hash(x, y, z);
-        }
-
-        // Distinct cells are far fewer than entries, so this many buckets keeps collisions rare.
-        int bucketCount = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryCount, 16));
-        bucketMask = bucketCount - 1;
-        Grow(ref bucketCounts, bucketCount);
-        var counts = bucketCounts.AsSpan(0, bucketCount);
-        counts.Clear();
-        for (int e = 0; e < entryCount; e++)
-        {
-            entryBucket[e] &= bucketMask;
-            counts[entryBucket[e]]++;
-        }
-        cells.Layout(counts, bucketCount);
-        for (int e = 0; e < entryCount; e++) cells.Place(entryBucket[e], entryShape[e]);
         fillMargin = margin;
-        if (entryCount >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)
-        {
-            fillChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount);
-            WorkerPool.Shared.Run(fillChunks, this);
-        }
-        else cells.Fill(0, cells.RunCount, balls, source, margin);
+        SortEntries(entryBound);
     }
-
-    void IChunkWork.RunChunk(int chunk) =>
-        cells.Fill(cells.RunCount * chunk / fillChunks, cells.RunCount * (chunk + 1) / fillChunks, balls, shapes, fillMargin);
 
     /// <summary>
     /// The index (in the built snapshot) of a collider that a ball of <paramref name="radius"/> at

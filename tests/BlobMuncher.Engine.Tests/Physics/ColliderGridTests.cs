@@ -52,7 +52,8 @@ public sealed class ColliderGridTests
     /// A dense pile of overlapping spheres among boxes, flat (one layer of cells deep) or deep, queried at
     /// random points and at points exactly at a sphere's reach (where rounding decides): the grid gives
     /// the lowest-numbered collider that <see cref="ColliderShape.TouchesBall"/> says the ball touches, the
-    /// large box (numbered last) only when nothing else is touched, and −1 where nothing is.
+    /// large box (numbered last) only when nothing else is touched, and −1 where nothing is. The deep pile
+    /// has enough entries for its buckets to be sorted on the worker threads, the flat one does not.
     /// </summary>
     [Theory]
     [InlineData(0.2f)]
