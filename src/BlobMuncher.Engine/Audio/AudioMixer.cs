@@ -141,8 +141,7 @@ public sealed class AudioMixer
     {
         int count = frames * OutputChannels;
         float master = MasterVolume;
-        if (master != 1f)
-            for (int i = 0; i < count; i++) block[i] *= master;
+        if (master != 1f) SampleSpans.Scale(block.AsSpan(0, count), master);
         FramesMixed += frames;
         lock (ringLock)
         {

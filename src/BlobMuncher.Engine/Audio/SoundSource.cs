@@ -135,20 +135,41 @@ public sealed class SoundSource : Component
             history.ReleaseIfSilent(rings);
             return;
         }
+        // A single voice that nothing keeps can go straight into the block: adding its samples to the
+        // block one by one gives what adding them to a cleared scratch first and then to the block does.
+        if (!KeepsOutput && !Muted && !HasTwoVoices)
+        {
+            history.Clear(rings);
+            MixVoices(block, frames, outputRate);
+            return;
+        }
         var own = scratch[..(2 * frames)];
         own.Clear();
-        if (playing)
-        {
-            float gain = Math.Max(0f, Volume);
-            main.Loop = Loop;
-            main.MixInto(own, frames, outputRate, gain);
-            for (int i = 0; i < oneShotCount; i++) oneShots[i].MixInto(own, frames, outputRate, gain);
-            while (oneShotCount > 0 && !oneShots[oneShotCount - 1].Active) oneShots[--oneShotCount] = default;
-        }
+        if (playing) MixVoices(own, frames, outputRate);
         if (KeepsOutput) history.Append(own, frames, rings);
         else history.Clear(rings);
         if (Muted) return;
-        for (int i = 0; i < own.Length; i++) block[i] += own[i];
+        SampleSpans.Add(own, block);
+    }
+
+    private bool HasTwoVoices
+    {
+        get
+        {
+            int active = main.Active ? 1 : 0;
+            for (int i = 0; i < oneShotCount && active < 2; i++)
+                if (oneShots[i].Active) active++;
+            return active > 1;
+        }
+    }
+
+    private void MixVoices(Span<float> stereo, int frames, int outputRate)
+    {
+        float gain = Math.Max(0f, Volume);
+        main.Loop = Loop;
+        main.MixInto(stereo, frames, outputRate, gain);
+        for (int i = 0; i < oneShotCount; i++) oneShots[i].MixInto(stereo, frames, outputRate, gain);
+        while (oneShotCount > 0 && !oneShots[oneShotCount - 1].Active) oneShots[--oneShotCount] = default;
     }
 
     protected internal override void BeforeFirstFrame()

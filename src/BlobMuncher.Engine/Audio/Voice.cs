@@ -19,10 +19,17 @@ internal struct Voice
         var clip = Clip;
         if (!Active || clip is null || clip.Frames == 0) { Active = false; return; }
         double step = clip.SampleRate / (double)outputRate;
+        float volume = Volume * gain;
+        // At the clip's own rate from a whole frame every sample is a clip sample as it stands (no
+        // interpolation), so whole runs of the clip are added at once.
+        if (step == 1.0 && Position == Math.Floor(Position))
+        {
+            MixAtClipRate(stereo, frames, clip, volume);
+            return;
+        }
         int length = clip.Frames;
         bool mono = clip.Channels == 1;
         var data = clip.Samples;
-        float volume = Volume * gain;
         for (int i = 0; i < frames; i++)
         {
             if (Position >= length)
@@ -51,6 +58,34 @@ internal struct Voice
             stereo[2 * i] += left * volume;
             stereo[2 * i + 1] += right * volume;
             Position += step;
+        }
+    }
+
+    /// <summary>
+    /// The same as the loop in <see cref="MixInto"/> when each output frame moves one clip frame on from a
+    /// whole frame: the position stays whole (adding whole numbers to it is exact), so each run up to the
+    /// clip's end is one span of samples × volume.
+    /// </summary>
+    private void MixAtClipRate(Span<float> stereo, int frames, AudioClip clip, float volume)
+    {
+        int length = clip.Frames;
+        var data = clip.Samples;
+        bool mono = clip.Channels == 1;
+        int done = 0;
+        while (done < frames)
+        {
+            if (Position >= length)
+            {
+                if (!Loop) { Active = false; return; }
+                Position -= length * Math.Floor(Position / length);
+            }
+            int index = (int)Position;
+            int run = Math.Min(frames - done, length - index);
+            var into = stereo.Slice(2 * done, 2 * run);
+            if (mono) SampleSpans.AddScaledToBothChannels(data.Slice(index, run), volume, into);
+            else SampleSpans.AddScaled(data.Slice(2 * index, 2 * run), volume, into);
+            Position += run;
+            done += run;
         }
     }
 }
