@@ -13,6 +13,9 @@ public sealed class AudioSystem : SceneSystem
     // the next mix closes, so a frame with many destroys shifts the list once, not once per source.
     private readonly List<SoundSource?> sources = new();
     private readonly SampleRingPool rings = new();
+    // The attached sources that may sound (a voice plays or the history holds sound), mixed in attach
+    // order; the many that are silent (every blob has a source) cost nothing until they play.
+    private readonly List<SoundSource> sounding = new();
     private int holes;
 
     public override int Order => 1000;
@@ -27,9 +30,21 @@ public sealed class AudioSystem : SceneSystem
         }
     }
 
-    internal void Add(SoundSource source) => SlotLists.Add(sources, source, ref source.Slot);
+    internal void Add(SoundSource source)
+    {
+        SlotLists.Add(sources, source, ref source.Slot);
+        if (source.IsSounding) Wake(source);
+    }
 
     internal void Remove(SoundSource source) => SlotLists.RemoveLeavingHole(sources, source, ref source.Slot, ref holes);
+
+    /// <summary>Puts a source that starts a voice among those mixed. Its entry stays until it falls silent or is detached.</summary>
+    internal void Wake(SoundSource source)
+    {
+        if (source.InSoundingList || source.Slot < 0) return;
+        source.InSoundingList = true;
+        sounding.Add(source);
+    }
 
     private void CloseHoles() => SlotLists.CloseHoles(sources, ref holes, static (s, slot) => s.Slot = slot);
 
@@ -46,20 +61,54 @@ public sealed class AudioSystem : SceneSystem
         CloseHoles();
         var (block, scratch) = mixer.BeginBlock(frames);
         int rate = mixer.OutputSampleRate;
-        for (int i = 0; i < sources.Count; i++)
+        PutSoundingInAttachOrder();
+        int kept = 0;
+        for (int i = 0; i < sounding.Count; i++)
         {
-            var source = sources[i]!;
-            if (!source.IsActiveAndEnabled) continue;
-            source.Render(scratch, block, frames, rate, rings);
+            var source = sounding[i];
+            // A disabled source is skipped but stays: enabled again, it goes on keeping silence as before.
+            if (source.IsActiveAndEnabled && !source.Render(scratch, block, frames, rate, rings))
+            {
+                source.InSoundingList = false;
+                continue;
+            }
+            sounding[kept++] = source;
         }
+        sounding.RemoveRange(kept, sounding.Count - kept);
         mixer.EndBlock(frames);
     }
+
+    /// <summary>
+    /// Drops detached sources and sorts the rest by slot, which after <see cref="CloseHoles"/> is attach
+    /// order: the sum of the sources must be taken in the same order every time for the same sound.
+    /// </summary>
+    private void PutSoundingInAttachOrder()
+    {
+        sounding.RemoveAll(DropDetached);
+        for (int i = 1; i < sounding.Count; i++)
+            if (sounding[i - 1].Slot > sounding[i].Slot)
+            {
+                sounding.Sort(BySlot);
+                return;
+            }
+    }
+
+    private static readonly Predicate<SoundSource> DropDetached = static source =>
+    {
+        if (source.Slot >= 0) return false;
+        source.InSoundingList = false;
+        return true;
+    };
+
+    private static readonly Comparison<SoundSource> BySlot = static (a, b) => a.Slot.CompareTo(b.Slot);
 
     protected internal override void SceneEnded()
     {
         foreach (var source in sources)
             if (source is not null) source.Slot = -1;
+        foreach (var source in sounding) source.InSoundingList = false;
         sources.Clear();
+        sounding.Clear();
         holes = 0;
     }
 }

@@ -18,6 +18,8 @@ public sealed class SoundSource : Component
     private int oneShotCount;
     private readonly SampleHistory history = new();
     internal int Slot = -1;
+    // Whether the scene's AudioSystem holds this source among those it mixes (see AudioSystem.Wake).
+    internal bool InSoundingList;
     private SpectrumAnalyzer? ownAnalyzer;
     private float[]? recentScratch;
     private bool warnedBins;
@@ -67,6 +69,7 @@ public sealed class SoundSource : Component
         main = default;
         if (Clip is null || Clip.Frames == 0) return;
         main = new Voice { Clip = Clip, Volume = 1f, Loop = Loop, Active = true };
+        WakeMixing();
     }
 
     /// <summary>Plays <paramref name="clip"/> once over whatever already plays; each call adds one more copy.</summary>
@@ -82,6 +85,7 @@ public sealed class SoundSource : Component
             slot = oneShotCount++;
         }
         oneShots[slot] = new Voice { Clip = clip, Volume = volumeScale, Loop = false, Active = true };
+        WakeMixing();
     }
 
     /// <summary>Silences the clip and every one-shot copy.</summary>
@@ -126,15 +130,30 @@ public sealed class SoundSource : Component
 
     private SpectrumAnalyzer Analyzer => SceneObject?.Scene is { } scene ? AudioMixer.For(scene.Runtime).Analyzer : ownAnalyzer ??= new SpectrumAnalyzer();
 
-    /// <summary>Adds this frame's output into the mixer's stereo block and remembers it. Called by <see cref="AudioSystem"/>.</summary>
-    internal void Render(Span<float> scratch, Span<float> block, int frames, int outputRate, SampleRingPool rings)
+    private void WakeMixing()
+    {
+        if (Slot >= 0 && SceneObject?.Scene is { } scene) scene.FindSystem<AudioSystem>()?.Wake(this);
+    }
+
+    /// <summary>Whether the next mix can add or keep anything: a voice plays, or the history still holds sound.</summary>
+    internal bool IsSounding => IsPlaying || !history.IsSilent;
+
+    /// <summary>
+    /// Adds this frame's output into the mixer's stereo block and remembers it. Called by <see cref="AudioSystem"/>;
+    /// false once the source has fallen silent (its ring given back), so that it need not be mixed again until it plays.
+    /// </summary>
+    internal bool Render(Span<float> scratch, Span<float> block, int frames, int outputRate, SampleRingPool rings)
+    {
+        RenderSound(scratch, block, frames, outputRate, rings);
+        if (IsSounding) return true;
+        history.ReleaseIfSilent(rings);
+        return false;
+    }
+
+    private void RenderSound(Span<float> scratch, Span<float> block, int frames, int outputRate, SampleRingPool rings)
     {
         bool playing = IsPlaying;
-        if (!playing && history.IsSilent)
-        {
-            history.ReleaseIfSilent(rings);
-            return;
-        }
+        if (!playing && history.IsSilent) return;
         // A single voice that nothing keeps can go straight into the block: adding its samples to the
         // block one by one gives what adding them to a cleared scratch first and then to the block does.
         if (!KeepsOutput && !Muted && !HasTwoVoices)

@@ -81,7 +81,7 @@ public sealed class BusyMixTests
             }
     }
 
-    /// <summary>Plays, one-shots (several at once, a negative scale among them), stops and restarts.</summary>
+    /// <summary>Plays, one-shots (several at once, a negative scale among them), stops, restarts, disables and enables.</summary>
     private static void Script(int frame, List<SoundSource> engine, List<ScalarReferenceSource> reference)
     {
         void Both(int source, Action<SoundSource> onEngine, Action<ScalarReferenceSource> onReference)
@@ -116,6 +116,17 @@ public sealed class BusyMixTests
             case 9:
                 Both(2, s => s.Play(), s => s.Play());
                 OneShot(5, Mono48, 1f);
+                break;
+            case 12: // disabled while its history still holds sound, then enabled and played again
+                Both(0, s => s.Enabled = false, s => { s.Enabled = false; s.Stop(); });
+                Both(7, s => s.Enabled = false, s => { s.Enabled = false; s.Stop(); });
+                break;
+            case 15:
+                Both(0, s => s.Enabled = true, s => s.Enabled = true);
+                break;
+            case 20:
+                Both(0, s => s.Play(), s => s.Play());
+                OneShot(Sources.Length + 2, Tiny48, 1f);
                 break;
         }
     }

@@ -18,6 +18,7 @@ internal sealed class ScalarReferenceSource
     public bool Loop;
     public bool Muted;
     public bool KeepsOutput = true;
+    public bool Enabled = true;
 
     public void Play() => main = Clip is null || Clip.Frames == 0
         ? default
@@ -39,6 +40,7 @@ internal sealed class ScalarReferenceSource
 
     public void Render(float[] block, int frames, int outputRate)
     {
+        if (!Enabled) return;
         var own = new float[2 * frames];
         float gain = Math.Max(0f, Volume);
         main.Loop = Loop;
