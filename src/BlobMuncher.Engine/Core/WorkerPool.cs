@@ -4,22 +4,30 @@ namespace BlobMuncher.Engine.Core;
 
 /// <summary>
 /// A few background threads that help the main thread through chunked work (the motion and collision
-/// tests of large particle systems, the contact grid, and components' passes over many particles). <see cref="Run"/> returns only when every chunk is done, so results are read on
-/// the main thread and no component is ever called from a helper. The threads are made once and then
-/// wake through a semaphore, so a run allocates nothing. A run that finds the pool busy (another
-/// runtime on another thread) does its chunks alone.
+/// tests of large particle systems, the contact grid, and components' passes over many particles).
+/// <see cref="Run"/> returns only when every chunk is done, so results are read on the main thread and no
+/// component is ever called from a helper. The threads are made once, so a run allocates nothing. A run
+/// that finds the pool busy (another runtime on another thread) does its chunks alone.
 /// </summary>
-public sealed class WorkerPool
+/// <remarks>
+/// A frame makes a burst of runs a fraction of a millisecond apart, and waking a blocked thread costs
+/// about as much as a small run. So a helper that has finished a run stays awake for a short while,
+/// watching for the next one, and only then blocks on the semaphore; a run wakes only the helpers that
+/// are blocked. Each run opens a number of places that helpers take one by one; the caller closes the
+/// places left when its own share is done and waits only for the helpers that took one, so a helper that
+/// comes late never holds a run up nor touches its job after it returns.
+/// </remarks>
+public sealed partial class WorkerPool
 {
     private static readonly Lazy<WorkerPool> SharedPool = new(() => new WorkerPool(Math.Clamp(Environment.ProcessorCount - 1, 0, 7)));
 
-    private readonly SemaphoreSlim wake = new(0);
     private readonly ManualResetEventSlim finished = new(false);
     private readonly int helperCount;
     private IChunkWork? work;
     private int chunkCount;
     private int nextChunk;
-    private int running;
+    private int openPlaces;
+    private int pending;
     private int busy;
     private int helperChunks;
     private Exception? failure;
@@ -61,14 +69,15 @@ public sealed class WorkerPool
             chunkCount = chunks;
             nextChunk = -1;
             failure = null;
-            int helpers = Math.Min(helperCount, chunks - 1);
-            running = helpers;
+            int places = Math.Min(helperCount, chunks - 1);
+            pending = places;
             finished.Reset();
-            wake.Release(helpers);
+            // Publishes the job: a helper reads it only after taking a place.
+            Interlocked.Exchange(ref openPlaces, places);
+            WakeBlockedHelpers(places);
             try { Drain(); }
             catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
-            // Always wait: the helpers must be done with this job before the next run starts.
-            finished.Wait();
+            WaitForHelpersThatJoined(places);
             if (failure is not null) ExceptionDispatchInfo.Capture(failure).Throw();
         }
         finally
@@ -76,6 +85,19 @@ public sealed class WorkerPool
             work = null;
             Volatile.Write(ref busy, 0);
         }
+    }
+
+    /// <summary>
+    /// Closes the places no helper took and waits for the helpers that took one: after this no helper
+    /// touches the run's job, so the next run may reuse it.
+    /// </summary>
+    private void WaitForHelpersThatJoined(int places)
+    {
+        int unclaimed = Interlocked.Exchange(ref openPlaces, 0);
+        // When every place was taken, the last helper to finish sets the event and the caller must see
+        // that happen before the next run resets it; otherwise whoever brings the count to zero is last.
+        if (unclaimed == places) return;
+        if (unclaimed == 0 || Interlocked.Add(ref pending, -unclaimed) != 0) finished.Wait();
     }
 
     /// <summary>Runs chunks until none is left; returns how many this thread ran.</summary>
@@ -89,19 +111,5 @@ public sealed class WorkerPool
             done++;
         }
         return done;
-    }
-
-    private void HelperLoop()
-    {
-        while (true)
-        {
-            wake.Wait();
-            try { Interlocked.Add(ref helperChunks, Drain()); }
-            catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
-            finally
-            {
-                if (Interlocked.Decrement(ref running) == 0) finished.Set();
-            }
-        }
     }
 }

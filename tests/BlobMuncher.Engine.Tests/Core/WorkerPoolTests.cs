@@ -57,4 +57,40 @@ public sealed class WorkerPoolTests
         pool.Run(6, new Job(_ => Interlocked.Increment(ref ran)));
         Assert.Equal(6, ran);
     }
+
+    private sealed class CountingJob(int rounds, int maxChunks) : IChunkWork
+    {
+        public readonly int[,] Counts = new int[rounds, maxChunks];
+        public int Round;
+
+        public void RunChunk(int index) => Interlocked.Increment(ref Counts[Volatile.Read(ref Round), index]);
+    }
+
+    [Fact]
+    public void Back_to_back_runs_of_one_job_run_each_chunk_once_and_helpers_that_went_to_sleep_come_back()
+    {
+        const int rounds = 3000, maxChunks = 9;
+        var pool = new WorkerPool(helpers: 3);
+        var job = new CountingJob(rounds, maxChunks);
+        for (int round = 0; round < rounds; round++)
+        {
+            // A helper still busy with the last run, or coming late to it, would count into this round.
+            Volatile.Write(ref job.Round, round);
+            int chunks = 2 + round % (maxChunks - 1);
+            pool.Run(chunks, job);
+            for (int c = 0; c < maxChunks; c++)
+                Assert.True(job.Counts[round, c] == (c < chunks ? 1 : 0), $"round {round}, chunk {c}: ran {job.Counts[round, c]} times");
+            if (round % 500 != 499) continue;
+
+            // Long enough for every helper to stop watching and block: the next run must wake all of them.
+            Thread.Sleep(20);
+            using var together = new Barrier(4);
+            int missed = 0;
+            pool.Run(4, new Job(_ =>
+            {
+                if (!together.SignalAndWait(Patience)) Interlocked.Increment(ref missed);
+            }));
+            Assert.True(missed == 0, $"after round {round}: a blocked helper was not woken");
+        }
+    }
 }

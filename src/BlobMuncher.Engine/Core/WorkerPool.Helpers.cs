@@ -1,0 +1,98 @@
+using System.Diagnostics;
+
+namespace BlobMuncher.Engine.Core;
+
+/// <summary>The helper threads' side of the pool: taking a place in a run, staying awake, blocking.</summary>
+public sealed partial class WorkerPool
+{
+    /// <summary>
+    /// How long a helper stays awake after a run. The main thread's own work between two runs of a
+    /// crowded frame (contact calls, components) often takes several hundred microseconds; a millisecond
+    /// covers most such gaps, while a game idling between frames pays at most that per helper and frame.
+    /// </summary>
+    private static readonly long StayAwakeTicks = Stopwatch.Frequency / 1000;
+
+    private readonly SemaphoreSlim wake = new(0);
+    private int blocked;
+
+    private void HelperLoop()
+    {
+        while (true)
+        {
+            if (TakePlace()) HelpWithRun();
+            else if (!StayAwakeForRun()) Block();
+        }
+    }
+
+    /// <summary>Takes one of the open places of the current run, if any is left.</summary>
+    private bool TakePlace()
+    {
+        int places;
+        while ((places = Volatile.Read(ref openPlaces)) > 0)
+        {
+            if (Interlocked.CompareExchange(ref openPlaces, places - 1, places) == places) return true;
+        }
+        return false;
+    }
+
+    private void HelpWithRun()
+    {
+        try { Interlocked.Add(ref helperChunks, Drain()); }
+        catch (Exception e) { Interlocked.CompareExchange(ref failure, e, null); }
+        finally
+        {
+            if (Interlocked.Decrement(ref pending) == 0) finished.Set();
+        }
+    }
+
+    /// <summary>Watches for a run with open places for a short while; false when none came.</summary>
+    private bool StayAwakeForRun()
+    {
+        long until = Stopwatch.GetTimestamp() + StayAwakeTicks;
+        do
+        {
+            for (int i = 0; i < 32; i++)
+            {
+                if (Volatile.Read(ref openPlaces) > 0) return true;
+                Thread.SpinWait(4);
+            }
+        }
+        while (Stopwatch.GetTimestamp() < until);
+        return false;
+    }
+
+    /// <summary>
+    /// Blocks until a run wakes this helper. A run opened just as the helper counted itself blocked may
+    /// not have seen it, so the helper looks once more and stays up if it can take itself off the count.
+    /// </summary>
+    private void Block()
+    {
+        Interlocked.Increment(ref blocked);
+        if (Volatile.Read(ref openPlaces) > 0 && TryTakeFromBlocked(1) == 1) return;
+        wake.Wait();
+    }
+
+    /// <summary>
+    /// Wakes as many blocked helpers as the run has places beyond the helpers that are still awake (those
+    /// find the run themselves).
+    /// </summary>
+    private void WakeBlockedHelpers(int places)
+    {
+        int awake = helperCount - Volatile.Read(ref blocked);
+        if (places <= awake) return;
+        int woken = TryTakeFromBlocked(places - awake);
+        if (woken > 0) wake.Release(woken);
+    }
+
+    /// <summary>Takes up to <paramref name="wanted"/> helpers off the blocked count; returns how many.</summary>
+    private int TryTakeFromBlocked(int wanted)
+    {
+        int count;
+        while ((count = Volatile.Read(ref blocked)) > 0)
+        {
+            int taken = Math.Min(count, wanted);
+            if (Interlocked.CompareExchange(ref blocked, count - taken, count) == count) return taken;
+        }
+        return 0;
+    }
+}
