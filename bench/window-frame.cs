@@ -3,7 +3,8 @@
 #:property Nullable=disable
 #:property PublishAot=false
 // Times the window's frames of the main scene with a fixed number of live blobs:
-//   DISPLAY=:99 dotnet run -c Release bench/window-frame.cs -- [BLOBS] [FRAMES]
+//   DISPLAY=:99 dotnet run -c Release bench/window-frame.cs -- [BLOBS] [FRAMES] [RENDER-SCALE]
+// RENDER-SCALE (0.25 … 1) fixes the 3D views' resolution; without it the scale adapts as in the game.
 // Play runs with the cheat on (blobs at the bases cost nothing) and every blob bears a colour name of its
 // own, so none merges and the count holds; the blobs are scattered over the field every 30 frames. Prints
 // the median and mean of the engine's frame, the drawing and the present (where software GL does its
@@ -20,10 +21,11 @@ using BlobMuncher.Game.Scenes;
 
 int blobs = args.Length > 0 ? int.Parse(args[0]) : 1000;
 int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
+float? renderScale = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null;
 string data = Path.Combine(Path.GetTempPath(), $"blobmuncher-window-frame-{Environment.ProcessId}");
 var options = new AppOptions { DataDir = data, Seed = 7, Scene = "ZazozIv" };
 using var host = AppHost.Create(options);
-using var window = new DesktopHost(host.Runtime, new DesktopOptions { Width = 1280, Height = 720 }) { ShutdownAction = host.Shutdown, FixedFrameTime = 1f / 60f };
+using var window = new DesktopHost(host.Runtime, new DesktopOptions { Width = 1280, Height = 720, RenderScale = renderScale }) { ShutdownAction = host.Shutdown, FixedFrameTime = 1f / 60f };
 window.Open();
 WindowServices.Register(host, window);
 host.LoadStartScene();
