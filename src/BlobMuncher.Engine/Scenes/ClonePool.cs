@@ -37,6 +37,9 @@ internal sealed class ClonePool
         released.Add(clone);
     }
 
+    /// <summary>Whether clones were released in this frame's destroys, to be taken from <see cref="ReleasesDone"/> on.</summary>
+    public bool HasReleases => released.Count > 0;
+
     /// <summary>After the frame's destroys: the clones released in them can be taken from now on.</summary>
     public void ReleasesDone()
     {

@@ -443,15 +443,7 @@ public sealed class Scene
         ReturnList(tree);
         root.Placement.Parent?.RemoveChildOnDestroy(root.Placement);
         anyDestroyed = true;
-        if (root.ClonedFrom is not null && !HasEnded) ReleaseClone(root);
-    }
-
-    private void ReleaseClone(SceneObject clone)
-    {
-        // A delayed destroy still waiting for it must not reach it once it is reused.
-        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
-            if (delayedDestroys[i].Target == clone) delayedDestroys.RemoveAt(i);
-        clonePool.Release(clone);
+        if (root.ClonedFrom is not null && !HasEnded) clonePool.Release(root);
     }
 
     private void DestroyComponent(Component c) => DestroyComponent(c, detachFromObject: true);
@@ -481,6 +473,9 @@ public sealed class Scene
         afterFrameList.RemoveAll(static c => c.IsDestroyed);
         Routines.Compact();
         DestroysDone();
+        // A delayed destroy still waiting for a released clone must not reach it once it is reused: the
+        // destroyed targets are dropped in one pass here, not searched for clone by clone.
+        if (clonePool.HasReleases) delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
         clonePool.ReleasesDone();
     }
 

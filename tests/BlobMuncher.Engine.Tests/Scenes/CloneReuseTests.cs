@@ -103,6 +103,23 @@ public sealed class CloneReuseTests
     }
 
     [Fact]
+    public void A_delayed_destroy_meant_for_a_clone_does_not_reach_it_once_it_is_reused()
+    {
+        var runtime = new GameRuntime();
+        runtime.LoadScene("test", _ => { });
+        var template = Burst(reuse: true);
+        template.GetComponent<Expiry>()!.Seconds = 10f;
+        var first = runtime.Scene.Clone(template);
+        runtime.Scene.Destroy(first, 0.5f);
+        runtime.Scene.Destroy(first);
+        runtime.RunFrame(1f / 60f);
+        var again = runtime.Scene.Clone(template);
+        Assert.Same(first, again);
+        runtime.RunFrames(60, 1f / 60f);
+        Assert.False(again.IsDestroyed);
+    }
+
+    [Fact]
     public void Clones_are_new_copies_unless_every_component_can_be_put_back()
     {
         var runtime = new GameRuntime();
