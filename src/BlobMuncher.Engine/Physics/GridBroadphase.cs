@@ -207,15 +207,21 @@ internal sealed partial class GridBroadphase : IChunkWork
         for (int k = 0; k < count; k++)
         {
             int at = starts[slotOf[k]]++;
-            int box = ordinary[k];
-            sortedBox[at] = box;
-            sortedBounds[at] = boxes[box];
-            sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
-            sortedKey[at] = hasKeys ? keys[box] : box;
-            sortedGroup[at] = hasGroups ? groups[box] : 0;
-            if (testsLanes) lanes.Set(at, sortedBall[at], sortedBounds[at], sortedKey[at], sortedGroup[at]);
+            sortedBox[at] = ordinary[k];
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
+        }
+        // The entries are copied in sorted order, so the many arrays are written front to back and only
+        // the reads jump about; the vector tests read none of the entry-by-entry copies but the bounds.
+        for (int at = 0; at < count; at++)
+        {
+            int box = sortedBox[at];
+            sortedBounds[at] = boxes[box];
+            var ball = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
+            int key = hasKeys ? keys[box] : box;
+            uint group = hasGroups ? groups[box] : 0;
+            if (testsLanes) lanes.Set(at, ball, boxes[box], key, group);
+            else (sortedBall[at], sortedKey[at], sortedGroup[at]) = (ball, key, group);
         }
         for (int s = slots; s > 0; s--) starts[s] = starts[s - 1];
         starts[0] = 0;
