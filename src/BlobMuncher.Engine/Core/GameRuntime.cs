@@ -84,6 +84,13 @@ public sealed class GameRuntime
     /// </summary>
     public void RunFrame(float deltaTime)
     {
+        WorkerPool.BeginFrame();
+        try { RunFrameSteps(deltaTime); }
+        finally { WorkerPool.EndFrame(); }
+    }
+
+    private void RunFrameSteps(float deltaTime)
+    {
         Recorder?.FrameStarting(deltaTime, Input);
         Time.BeginFrame(deltaTime);
         Input.BeginFrame();

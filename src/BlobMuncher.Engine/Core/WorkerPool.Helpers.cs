@@ -6,14 +6,17 @@ namespace BlobMuncher.Engine.Core;
 public sealed partial class WorkerPool
 {
     /// <summary>
-    /// How long a helper stays awake after a run. The main thread's own work between two runs of a
-    /// crowded frame (contact calls, components) often takes several hundred microseconds; a millisecond
-    /// covers most such gaps, while a game idling between frames pays at most that per helper and frame.
+    /// How long a helper stays awake after a run, or after the frame that made it has ended: long enough
+    /// for back-to-back frames (headless runs) to find the helpers awake, while a game idling between
+    /// frames pays at most that per helper and frame.
     /// </summary>
     private static readonly long StayAwakeTicks = Stopwatch.Frequency / 1000;
 
     private readonly SemaphoreSlim wake = new(0);
     private int blocked;
+
+    /// <summary>Helpers blocked on the semaphore now (or about to be).</summary>
+    internal int BlockedHelpers => Volatile.Read(ref blocked);
 
     private void HelperLoop()
     {
@@ -45,20 +48,27 @@ public sealed partial class WorkerPool
         }
     }
 
-    /// <summary>Watches for a run with open places for a short while; false when none came.</summary>
+    /// <summary>
+    /// Watches for a run with open places while the frame that made the last run is in progress and for a
+    /// short while after; false when none came. Past the first short while the helper offers its core to
+    /// other ready threads between looks: on a busy machine a long watch would otherwise take processor
+    /// time from the main thread and the rest of the machine, and on an idle one the offer returns at once.
+    /// </summary>
     private bool StayAwakeForRun()
     {
-        long until = Stopwatch.GetTimestamp() + StayAwakeTicks;
-        do
+        long start = Stopwatch.GetTimestamp(), until = start + StayAwakeTicks;
+        while (true)
         {
             for (int i = 0; i < 32; i++)
             {
                 if (Volatile.Read(ref openPlaces) > 0) return true;
                 Thread.SpinWait(4);
             }
+            long now = Stopwatch.GetTimestamp();
+            if (FrameInProgress) until = now + StayAwakeTicks;
+            else if (now >= until) return false;
+            if (now - start > StayAwakeTicks) Thread.Yield();
         }
-        while (Stopwatch.GetTimestamp() < until);
-        return false;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.ExceptionServices;
 
 namespace BlobMuncher.Engine.Core;
@@ -10,16 +11,22 @@ namespace BlobMuncher.Engine.Core;
 /// that finds the pool busy (another runtime on another thread) does its chunks alone.
 /// </summary>
 /// <remarks>
-/// A frame makes a burst of runs a fraction of a millisecond apart, and waking a blocked thread costs
-/// about as much as a small run. So a helper that has finished a run stays awake for a short while,
-/// watching for the next one, and only then blocks on the semaphore; a run wakes only the helpers that
-/// are blocked. Each run opens a number of places that helpers take one by one; the caller closes the
-/// places left when its own share is done and waits only for the helpers that took one, so a helper that
-/// comes late never holds a run up nor touches its job after it returns.
+/// A frame makes a burst of runs, some a fraction of a millisecond apart, some with milliseconds of the
+/// main thread's own work between them, and waking a blocked thread costs about as much as a small run.
+/// So a helper that has finished a run keeps watching for the next one while the frame that made the run
+/// is in progress (see <see cref="BeginFrame"/>) and for a short while after, and only then blocks on the
+/// semaphore; a run wakes only the helpers that are blocked. Each run opens a number of places that
+/// helpers take one by one; the caller closes the places left when its own share is done and waits only
+/// for the helpers that took one, so a helper that comes late never holds a run up nor touches its job
+/// after it returns. The caller watches for the last helper to finish before it blocks, since the
+/// helpers' last chunks mostly end within microseconds of its own.
 /// </remarks>
 public sealed partial class WorkerPool
 {
     private static readonly Lazy<WorkerPool> SharedPool = new(() => new WorkerPool(Math.Clamp(Environment.ProcessorCount - 1, 0, 7)));
+
+    /// <summary>How long a caller that has done its chunks watches for the helpers to finish before blocking.</summary>
+    private static readonly long CallerWatchTicks = Stopwatch.Frequency / 500;
 
     private readonly ManualResetEventSlim finished = new(false);
     private readonly int helperCount;
@@ -69,6 +76,7 @@ public sealed partial class WorkerPool
             chunkCount = chunks;
             nextChunk = -1;
             failure = null;
+            NoteRunFrame();
             int places = Math.Min(helperCount, chunks - 1);
             pending = places;
             finished.Reset();
@@ -97,7 +105,25 @@ public sealed partial class WorkerPool
         // When every place was taken, the last helper to finish sets the event and the caller must see
         // that happen before the next run resets it; otherwise whoever brings the count to zero is last.
         if (unclaimed == places) return;
-        if (unclaimed == 0 || Interlocked.Add(ref pending, -unclaimed) != 0) finished.Wait();
+        if (unclaimed == 0 || Interlocked.Add(ref pending, -unclaimed) != 0) AwaitLastHelper();
+    }
+
+    /// <summary>
+    /// Watches for the last helper's signal for a while before blocking on it: waking a blocked thread
+    /// takes the system far longer than the helpers usually need to end their last chunks.
+    /// </summary>
+    private void AwaitLastHelper()
+    {
+        long until = Stopwatch.GetTimestamp() + CallerWatchTicks;
+        while (!finished.IsSet)
+        {
+            if (Stopwatch.GetTimestamp() >= until)
+            {
+                finished.Wait();
+                return;
+            }
+            Thread.SpinWait(8);
+        }
     }
 
     /// <summary>Runs chunks until none is left; returns how many this thread ran.</summary>

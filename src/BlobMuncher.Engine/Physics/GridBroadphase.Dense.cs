@@ -59,13 +59,13 @@ internal sealed partial class GridBroadphase
                 if (start == end) continue;
                 // Own cell and the next ones in x: every later entry of that run.
                 int ownRunEnd = starts[row + Math.Min(x + reach, nx - 1) + 1];
-                for (int i = start; i < end; i++) TestAgainst(i, i + 1, ownRunEnd, output);
+                for (int i = start; i < end; i++) TestRange(i, i + 1, ownRunEnd, output);
                 int x0 = Math.Max(x - reach, 0), x1 = Math.Min(x + reach, nx - 1);
                 for (int dy = 1; dy <= reach && y + dy < ny; dy++)
                 {
                     int r = nx * (y + dy + ny * z);
                     int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
-                    for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
+                    for (int i = start; i < end; i++) TestRange(i, runStart, runEnd, output);
                 }
                 for (int dz = 1; dz <= reach && z + dz < nz; dz++)
                     for (int dy = -reach; dy <= reach; dy++)
@@ -74,7 +74,7 @@ internal sealed partial class GridBroadphase
                         if ((uint)yy >= (uint)ny) continue;
                         int r = nx * (yy + ny * (z + dz));
                         int runStart = starts[r + x0], runEnd = starts[r + x1 + 1];
-                        for (int i = start; i < end; i++) TestAgainst(i, runStart, runEnd, output);
+                        for (int i = start; i < end; i++) TestRange(i, runStart, runEnd, output);
                     }
             }
         }
@@ -107,6 +107,20 @@ internal sealed partial class GridBroadphase
     }
 
     private static long CellWork(long entries) => entries * entries + 1;
+
+    /// <summary>Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1, eight at a time when all are spheres.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void TestRange(int i, int from, int to, PairBuffer output)
+    {
+        if (from >= to) return;
+        if (!testsLanes)
+        {
+            TestAgainst(i, from, to, output);
+            return;
+        }
+        var found = output.BallRoom(to - from + SphereLanes.Lanes, out int at);
+        output.SetBallCount(lanes.Test(i, from, to, found, at));
+    }
 
     /// <summary>
     /// Tests sorted entry <paramref name="i"/> against entries <paramref name="from"/> … <paramref name="to"/> − 1.

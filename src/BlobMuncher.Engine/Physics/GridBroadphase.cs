@@ -14,7 +14,8 @@ namespace BlobMuncher.Engine.Physics;
 /// one (ground planes, walls) are kept aside and tested against the boxes of the cells they reach (every
 /// box, when the cells wrap). A pass costs about the number of boxes plus the pairs near each other, never
 /// all pairs, and allocates nothing once its buffers have grown. Given each box's ball (spheres), a pair of
-/// two spheres is tested exactly in the same pass and reported apart, by the caller's keys. Large dense
+/// two spheres is tested exactly in the same pass and reported apart, by the caller's keys; when every
+/// ordinary box is a sphere, the dense cells test eight candidates per vector compare. Large dense
 /// grids are tested in bands of cells on the engine's worker threads, each band into its own buffer; the
 /// bands are read back in slot order, so the result is the same as on one thread.
 /// </summary>
@@ -47,6 +48,10 @@ internal sealed partial class GridBroadphase : IChunkWork
     private uint[] sortedGroup = new uint[64];
     private AxisBox[] sortedBounds = new AxisBox[64];
     private Vector4[] sortedBall = new Vector4[64];
+    // The same entries by coordinate, when every one is a sphere and the cells do not wrap: the dense
+    // pass then tests eight candidates per compare.
+    private readonly SphereLanes lanes = new();
+    private bool testsLanes;
     private PairBuffer[] bands = { new() };
     private int bandCount;
     // Band b tests the cells of slots bandFirstSlot[b] … bandFirstSlot[b + 1] − 1.
@@ -197,6 +202,8 @@ internal sealed partial class GridBroadphase : IChunkWork
         var groups = spheres.Groups;
         bool hasBalls = !balls.IsEmpty, hasKeys = !keys.IsEmpty, hasGroups = !groups.IsEmpty;
         Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
+        testsLanes = !wrapped && hasBalls && SphereLanes.Accelerated && AllSpheres(balls, count);
+        if (testsLanes) lanes.Reserve(count);
         for (int k = 0; k < count; k++)
         {
             int at = starts[slotOf[k]]++;
@@ -206,6 +213,7 @@ internal sealed partial class GridBroadphase : IChunkWork
             sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
             sortedKey[at] = hasKeys ? keys[box] : box;
             sortedGroup[at] = hasGroups ? groups[box] : 0;
+            if (testsLanes) lanes.Set(at, sortedBall[at], sortedBounds[at], sortedKey[at], sortedGroup[at]);
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
@@ -242,6 +250,14 @@ internal sealed partial class GridBroadphase : IChunkWork
                 }
             }
         }
+    }
+
+    /// <summary>Whether the first <paramref name="count"/> ordinary boxes are all spheres.</summary>
+    private bool AllSpheres(ReadOnlySpan<Vector4> balls, int count)
+    {
+        for (int k = 0; k < count; k++)
+            if (!(balls[ordinary[k]].W >= 0f)) return false;
+        return true;
     }
 
     private static int Wrap(int value, int size) => value < 0 ? value + size : value >= size ? value - size : value;

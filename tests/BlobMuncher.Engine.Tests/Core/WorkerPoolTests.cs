@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using BlobMuncher.Engine.Core;
+using BlobMuncher.Engine.Scenes;
 
 namespace BlobMuncher.Engine.Tests.Core;
 
@@ -92,5 +93,38 @@ public sealed class WorkerPoolTests
             }));
             Assert.True(missed == 0, $"after round {round}: a blocked helper was not woken");
         }
+    }
+
+    /// <summary>Makes one run that needs every helper at once, then works on alone for a long while.</summary>
+    private sealed class RunThenWorkAlone : Component
+    {
+        public WorkerPool Pool = null!;
+        public int BlockedAfterWorkingAlone = -1;
+
+        protected internal override void OnFrame()
+        {
+            using var together = new Barrier(4);
+            Pool.Run(4, new Job(_ => together.SignalAndWait(Patience)));
+            Thread.Sleep(50);
+            BlockedAfterWorkingAlone = Pool.BlockedHelpers;
+        }
+    }
+
+    [Fact]
+    public void Helpers_stay_awake_through_the_frame_that_used_them_and_block_soon_after_it_ends()
+    {
+        var pool = new WorkerPool(helpers: 3);
+        var runtime = new GameRuntime();
+        RunThenWorkAlone? worker = null;
+        runtime.LoadScene("test", scene =>
+        {
+            worker = scene.CreateObject("worker").AddComponent<RunThenWorkAlone>();
+            worker.Pool = pool;
+        });
+        runtime.RunFrame(0.02f);
+
+        // 50 ms is far beyond how long helpers watch after a run made outside a frame.
+        Assert.Equal(0, worker!.BlockedAfterWorkingAlone);
+        Assert.True(SpinWait.SpinUntil(() => pool.BlockedHelpers == 3, Patience), "helpers kept watching after the frame ended");
     }
 }

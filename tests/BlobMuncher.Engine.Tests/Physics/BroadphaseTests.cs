@@ -115,6 +115,62 @@ public sealed class BroadphaseTests
     }
 
     [Fact]
+    public void Spheres_tested_eight_at_a_time_touch_exactly_when_the_single_test_says_so()
+    {
+        // Spheres only, so the dense pass tests them in vectors: clusters whose neighbours sit a few units
+        // in the last place either side of touching, in every direction, so any other rounding than the
+        // single test's shows; keys out of order and some spheres sharing a group, as an object's solids do.
+        // Fields small enough for the dense cells: a crowded one (fine cells) and one tested in bands.
+        var random = new Random(31);
+        var grid = new GridBroadphase();
+        foreach (var (n, field) in new[] { (9, 1f), (90, 3f), (900, 4f), (6000, 14f) })
+        {
+            var balls = new Vector4[n];
+            var boxes = new AxisBox[n];
+            var keys = Enumerable.Range(0, n).OrderBy(_ => random.Next()).ToArray();
+            var groups = new uint[n];
+            for (int i = 0; i < n; i++)
+            {
+                float radius = 0.2f + 0.1f * random.NextSingle();
+                Vector3 center;
+                if (i % 9 == 0) center = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle()) * field;
+                else
+                {
+                    var hub = balls[i - i % 9];
+                    var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f));
+                    float distance = hub.W + radius;
+                    for (int step = random.Next(-4, 5); step != 0; step -= Math.Sign(step))
+                        distance = step > 0 ? MathF.BitIncrement(distance) : MathF.BitDecrement(distance);
+                    center = new Vector3(hub.X, hub.Y, hub.Z) + direction * distance;
+                }
+                balls[i] = new Vector4(center, radius);
+                boxes[i] = AxisBox.FromCenter(center, new Vector3(radius));
+                if (i % 5 == 1) groups[i] = groups[i - 1] = (uint)(i + 1);
+            }
+
+            var expected = new HashSet<(int, int)>();
+            for (int i = 0; i < n; i++)
+                for (int j = i + 1; j < n; j++)
+                {
+                    float reach = balls[i].W + balls[j].W;
+                    var d = new Vector3(balls[i].X - balls[j].X, balls[i].Y - balls[j].Y, balls[i].Z - balls[j].Z);
+                    bool oneGroup = groups[i] != 0 && groups[i] == groups[j];
+                    if (boxes[i].Overlaps(boxes[j]) && !(d.LengthSquared() > reach * reach) && !oneGroup)
+                        expected.Add((Math.Min(keys[i], keys[j]), Math.Max(keys[i], keys[j])));
+                }
+
+            grid.FindPairs(boxes, new SphereInput(balls, keys, groups));
+            var found = new List<(int, int)>();
+            for (int band = 0; band < grid.BandCount; band++)
+                foreach (var pair in grid.SpherePairs(band)) found.Add((pair.A, pair.B));
+
+            Assert.True(grid.Pairs.IsEmpty, $"{n} spheres: {grid.Pairs.Length} pairs left to the exact test");
+            Assert.True(found.Count == found.Distinct().Count(), $"{n} spheres: a pair was reported twice");
+            Assert.True(expected.SetEquals(found), $"{n} spheres: {found.Count} pairs found, the single test {expected.Count}");
+        }
+    }
+
+    [Fact]
     public void In_a_crowded_changing_scene_contact_calls_come_in_key_order_as_a_reference_finds_them()
     {
         // Enough colliders, close enough, for fine cells and the threaded bands; objects are destroyed,
