@@ -17,6 +17,7 @@ public sealed class FrameDrawer : IDisposable
     {
         this.runtime = runtime;
         GlDirect.Load();
+        NativeHeap.KeepFreedMemory();
         Font = new FontAtlas(FontAtlas.DefaultPath);
         Textures = new TextureCache(TextureCache.DefaultFolder);
         Scene = new SceneDrawer();
