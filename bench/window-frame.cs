@@ -3,8 +3,10 @@
 #:property Nullable=disable
 #:property PublishAot=false
 // Times the window's frames of the main scene with a fixed number of live blobs:
-//   DISPLAY=:99 dotnet run -c Release bench/window-frame.cs -- [BLOBS] [FRAMES] [RENDER-SCALE]
-// RENDER-SCALE (0.25 … 1) fixes the 3D views' resolution; without it the scale adapts as in the game.
+//   DISPLAY=:99 dotnet run -c Release bench/window-frame.cs -- [BLOBS] [FRAMES] [RENDER-SCALE] [SHOT.png]
+// RENDER-SCALE (0.25 … 1) fixes the 3D views' resolution; without it (or with 0) the scale adapts as in
+// the game. SHOT.png keeps a screenshot of the last frame: with a fixed scale the run repeats exactly,
+// so two builds' pictures can be compared pixel for pixel.
 // Play runs with the cheat on (blobs at the bases cost nothing) and every blob bears a colour name of its
 // own, so none merges and the count holds; the blobs are scattered over the field every 30 frames. Prints
 // the median and mean of the engine's frame, the drawing and the present (where software GL does its
@@ -22,6 +24,7 @@ using BlobMuncher.Game.Scenes;
 int blobs = args.Length > 0 ? int.Parse(args[0]) : 1000;
 int frames = args.Length > 1 ? int.Parse(args[1]) : 600;
 float? renderScale = args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : null;
+string shot = args.Length > 3 ? Path.GetFullPath(args[3]) : null;
 string data = Path.Combine(Path.GetTempPath(), $"blobmuncher-window-frame-{Environment.ProcessId}");
 var options = new AppOptions { DataDir = data, Seed = 7, Scene = "ZazozIv" };
 using var host = AppHost.Create(options);
@@ -61,6 +64,7 @@ long allocated = 0;
 for (int i = 0; i < frames; i++)
 {
     if (i % 30 == 0) Scatter();
+    if (i == frames - 1 && shot is not null) window.RequestScreenshot(shot);
     long before = GC.GetAllocatedBytesForCurrentThread();
     window.RunFrame();
     allocated += GC.GetAllocatedBytesForCurrentThread() - before;

@@ -12,7 +12,8 @@ public static class Program
         {
             // "--quick MODE serial": the engine's chunked work all on the main thread, for comparison.
             BlobMuncher.Engine.Core.WorkerPool.Serial = args.Length >= 3 && args[2] == "serial";
-            Quick(args.Length >= 2 ? args[1] : "steady");
+            if (args.Length >= 2 && args[1] == "homing") QuickHoming();
+            else Quick(args.Length >= 2 ? args[1] : "steady");
             return;
         }
         if (args.Length >= 1 && args[0] == "--minute")
@@ -22,6 +23,27 @@ public static class Program
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    /// <summary>A quick look at <see cref="ParticleHomingBench"/>: ten rounds of 30 steps of each component, median.</summary>
+    private static void QuickHoming()
+    {
+        var bench = new ParticleHomingBench { Selection = BlobMuncher.Game.Actors.TargetSelection.random };
+        bench.Setup();
+        var multi = new List<double>();
+        var single = new List<double>();
+        for (int round = 0; round < 10; round++)
+        {
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < 30; i++) bench.MultiTarget();
+            multi.Add(clock.Elapsed.TotalMilliseconds / 30);
+            clock.Restart();
+            for (int i = 0; i < 30; i++) bench.SingleTarget();
+            single.Add(clock.Elapsed.TotalMilliseconds / 30);
+        }
+        multi.Sort();
+        single.Sort();
+        Console.WriteLine($"homing {ParticleHomingBench.ParticleCount} particles: median {multi[5]:F3} ms (3 targets), {single[5]:F3} ms (1 target)");
     }
 
     /// <summary>

@@ -17,6 +17,7 @@ public sealed class FrameDrawer : IDisposable
     {
         this.runtime = runtime;
         GlDirect.Load();
+        NativeHeap.KeepFreedMemory();
         Font = new FontAtlas(FontAtlas.DefaultPath);
         Textures = new TextureCache(TextureCache.DefaultFolder);
         Scene = new SceneDrawer();
@@ -42,11 +43,14 @@ public sealed class FrameDrawer : IDisposable
     public void Draw()
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        Raylib.ClearBackground(NoCameraBackground);
         var scene = runtime.Scene;
         float scale = Resolution.Update(Raylib.GetFrameTime(), RenderScaleOverride ?? runtime.Settings.GetFloat(RenderScale.SettingKey));
         int viewWidth = Math.Max(1, (int)MathF.Round(width * scale)), viewHeight = Math.Max(1, (int)MathF.Round(height * scale));
-        if (viewWidth >= width && viewHeight >= height) Scene.Draw(scene, width, height);
+        if (viewWidth >= width && viewHeight >= height)
+        {
+            ClearToBackground();
+            Scene.Draw(scene, width, height);
+        }
         else DrawScaled(scene, viewWidth, viewHeight);
         if (scene.FindSystem<UISystem>() is { } ui) Ui.Draw(ui.DrawList, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
@@ -61,8 +65,9 @@ public sealed class FrameDrawer : IDisposable
             Raylib.SetTextureFilter(picture.Texture, TextureFilter.Bilinear);
             target = picture;
         }
+        // The window itself is not cleared: the picture covers every pixel of it.
         Raylib.BeginTextureMode(picture);
-        Raylib.ClearBackground(NoCameraBackground);
+        ClearToBackground();
         Scene.Draw(scene, viewWidth, viewHeight);
         Raylib.EndTextureMode();
         // The picture's rows run bottom up: a source of negative height turns it the right way.
@@ -74,6 +79,14 @@ public sealed class FrameDrawer : IDisposable
         Raylib.DrawTexturePro(picture.Texture, source, whole, System.Numerics.Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The background where no camera draws; the depth cleared with it for the first camera.</summary>
+    private static void ClearToBackground()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ClearColor(NoCameraBackground.R, NoCameraBackground.G, NoCameraBackground.B, NoCameraBackground.A);
+        GlDirect.ClearAll();
     }
 
     public void Dispose()

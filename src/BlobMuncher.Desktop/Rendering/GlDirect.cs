@@ -13,11 +13,15 @@ internal static unsafe class GlDirect
     public const uint Triangles = 0x0004;
     public const uint UnsignedInt = 0x1405;
     public const uint ProgramPointSize = 0x8642;
+    public const uint ColorBufferBit = 0x4000;
+    public const uint DepthBufferBit = 0x0100;
+    public const uint StencilBufferBit = 0x0400;
 
     private static delegate* unmanaged<uint, int, int, void> drawArrays;
     private static delegate* unmanaged<uint, int, uint, void*, void> drawElements;
     private static delegate* unmanaged<uint, void> enable;
     private static delegate* unmanaged<uint, void> disable;
+    private static delegate* unmanaged<uint, void> clear;
 
     /// <summary>Call after each opening of the window: a new GL context may have new function addresses.</summary>
     public static void Load()
@@ -27,6 +31,7 @@ internal static unsafe class GlDirect
         drawElements = (delegate* unmanaged<uint, int, uint, void*, void>)Read(library, "glad_glDrawElements");
         enable = (delegate* unmanaged<uint, void>)Read(library, "glad_glEnable");
         disable = (delegate* unmanaged<uint, void>)Read(library, "glad_glDisable");
+        clear = (delegate* unmanaged<uint, void>)Read(library, "glad_glClear");
     }
 
     public static void DrawArrays(uint mode, int first, int count) => drawArrays(mode, first, count);
@@ -38,6 +43,14 @@ internal static unsafe class GlDirect
     public static void Enable(uint capability) => enable(capability);
 
     public static void Disable(uint capability) => disable(capability);
+
+    /// <summary>
+    /// Clears colour, depth and stencil (inside the scissor box, if one is set) to the clear colour set
+    /// before. The stencil goes too although nothing uses it: depth and stencil share their words, and
+    /// software GL keeps the stencil bits one pixel at a time when only the depth is cleared, but fills
+    /// the words outright when both are.
+    /// </summary>
+    public static void ClearAll() => clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
 
     private static IntPtr Read(IntPtr library, string name)
     {

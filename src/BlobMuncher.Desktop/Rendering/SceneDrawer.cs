@@ -68,7 +68,7 @@ public sealed class SceneDrawer : IDisposable
         Rlgl.Scissor(x, y, w, h);
         var bg = ColorConvert.ToColor(camera.Background);
         Rlgl.ClearColor(bg.R, bg.G, bg.B, 255);
-        Rlgl.ClearScreenBuffers();
+        GlDirect.ClearAll();
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableDepthTest();

@@ -50,11 +50,13 @@ public sealed partial class WorkerPool
 
     /// <summary>
     /// Watches for a run with open places while the frame that made the last run is in progress and for a
-    /// short while after; false when none came.
+    /// short while after; false when none came. Past the first short while the helper offers its core to
+    /// other ready threads between looks: on a busy machine a long watch would otherwise take processor
+    /// time from the main thread and the rest of the machine, and on an idle one the offer returns at once.
     /// </summary>
     private bool StayAwakeForRun()
     {
-        long until = Stopwatch.GetTimestamp() + StayAwakeTicks;
+        long start = Stopwatch.GetTimestamp(), until = start + StayAwakeTicks;
         while (true)
         {
             for (int i = 0; i < 32; i++)
@@ -65,6 +67,7 @@ public sealed partial class WorkerPool
             long now = Stopwatch.GetTimestamp();
             if (FrameInProgress) until = now + StayAwakeTicks;
             else if (now >= until) return false;
+            if (now - start > StayAwakeTicks) Thread.Yield();
         }
     }
 

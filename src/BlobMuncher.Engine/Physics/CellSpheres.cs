@@ -21,7 +21,9 @@ internal sealed class CellSpheres
     private Run[] runs = new Run[16];
     private int runCount;
     private int slotCount;
-    private float[] centerX = new float[64], centerY = new float[64], centerZ = new float[64], radius = new float[64];
+    // The spheres in blocks of one vector's slots: the block's eight centres' x, then their y, z and radii,
+    // so the slots a search reads lie one after the other in memory, two cache lines a block.
+    private float[] blocks = new float[64 * 4];
     private int[] collider = new int[64];
 
     private struct Run
@@ -34,6 +36,22 @@ internal sealed class CellSpheres
         public int Bucket;
         // Holds an entry that is not a sphere, so it is searched slot by slot.
         public bool Mixed;
+    }
+
+    /// <summary>Part of a coordinate's size by which boxes are widened beyond the query margin.</summary>
+    private const float RoundingSlack = 1f / 262_144f;
+
+    /// <summary>
+    /// The box from <paramref name="low"/> to <paramref name="high"/> widened by <paramref name="margin"/> and
+    /// by a few millionths of its coordinates' size: the exact tests round, so a ball may touch a solid from a
+    /// hair outside the box widened by the margin alone, and such a ball must still find the solid's cells.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Widen(Vector3 low, Vector3 high, Vector3 margin, out Vector3 min, out Vector3 max)
+    {
+        var slack = margin + (Vector3.Max(Vector3.Abs(low), Vector3.Abs(high)) + margin) * RoundingSlack;
+        min = low - slack;
+        max = high + slack;
     }
 
     /// <summary>Empties every bucket of the last build and makes room for <paramref name="bucketCount"/> buckets.</summary>
@@ -72,15 +90,40 @@ internal sealed class CellSpheres
             at += length;
         }
         slotCount = at;
-        if (centerX.Length < at)
+        EnsureSlots(at);
+    }
+
+    private void EnsureSlots(int slots)
+    {
+        if (collider.Length < slots)
         {
-            int size = Math.Max(at, centerX.Length * 2);
-            centerX = new float[size];
-            centerY = new float[size];
-            centerZ = new float[size];
-            radius = new float[size];
+            int size = Math.Max(slots, collider.Length * 2);
+            blocks = new float[size * 4];
             collider = new int[size];
         }
+    }
+
+    /// <summary>
+    /// Gives bucket <c>b</c> of <paramref name="entries"/>.Length buckets run <c>b</c>, with room for
+    /// <c>entries[b]</c> entries (rounded up to whole vectors), for a grid whose every cell is a bucket of its
+    /// own. Its entries are then written with <see cref="PlaceAt"/> between each run's start and that count.
+    /// </summary>
+    public void LayoutEvery(ReadOnlySpan<int> entries)
+    {
+        int buckets = entries.Length;
+        if (runOf.Length < buckets) runOf = new int[buckets];
+        if (runs.Length < buckets) runs = new Run[Math.Max(buckets, runs.Length * 2)];
+        int at = 0;
+        for (int b = 0; b < buckets; b++)
+        {
+            int length = (entries[b] + Lanes - 1) & ~(Lanes - 1);
+            runs[b] = new Run { Bucket = b, Start = at, Next = at + entries[b], End = at + length };
+            runOf[b] = b + 1;
+            at += length;
+        }
+        runCount = buckets;
+        slotCount = at;
+        EnsureSlots(at);
     }
 
     /// <summary>Runs laid out by the last <see cref="Layout"/>.</summary>
@@ -96,8 +139,12 @@ internal sealed class CellSpheres
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Place(int number, int index) => collider[runs[number].Next++] = index;
 
+    /// <summary>Puts collider <paramref name="index"/> in slot <paramref name="slot"/> of a run laid out by <see cref="LayoutEvery"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PlaceAt(int slot, int index) => collider[slot] = index;
+
     /// <summary>
-    /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>) of runs
+    /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>, see <see cref="Widen"/>) of runs
     /// [<paramref name="from"/>, <paramref name="to"/>) once every entry is placed, and fills their padding
     /// with slots that match nothing. Runs are independent, so ranges of them may be filled at once.
     /// </summary>
@@ -116,26 +163,29 @@ internal sealed class CellSpheres
                 {
                     // Not a sphere: the vector search passes over it (NaN centre), the slot-by-slot one tests it.
                     ref readonly var bounds = ref shapes[index].Bounds;
-                    min = Vector3.Min(min, bounds.Min - margin);
-                    max = Vector3.Max(max, bounds.Max + margin);
-                    centerX[slot] = float.NaN;
+                    Widen(bounds.Min, bounds.Max, margin, out var low, out var high);
+                    min = Vector3.Min(min, low);
+                    max = Vector3.Max(max, high);
+                    blocks[X(slot)] = float.NaN;
                     run.Mixed = true;
                     continue;
                 }
                 // The sphere's bounds, worked out as its solid's are, widened as the grid's cells are.
                 var center = new Vector3(ball.X, ball.Y, ball.Z);
                 var extent = new Vector3(ball.W);
-                min = Vector3.Min(min, (center - extent) - margin);
-                max = Vector3.Max(max, (center + extent) + margin);
-                centerX[slot] = ball.X;
-                centerY[slot] = ball.Y;
-                centerZ[slot] = ball.Z;
-                radius[slot] = ball.W;
+                Widen(center - extent, center + extent, margin, out var sphereLow, out var sphereHigh);
+                min = Vector3.Min(min, sphereLow);
+                max = Vector3.Max(max, sphereHigh);
+                int at = X(slot);
+                blocks[at] = ball.X;
+                blocks[at + Lanes] = ball.Y;
+                blocks[at + 2 * Lanes] = ball.Z;
+                blocks[at + 3 * Lanes] = ball.W;
             }
             for (int slot = run.Next; slot < run.End; slot++)
             {
                 // Padding: a NaN centre fails every distance compare.
-                centerX[slot] = float.NaN;
+                blocks[X(slot)] = float.NaN;
                 collider[slot] = -1;
             }
             run.Min = min;
@@ -172,10 +222,11 @@ internal sealed class CellSpheres
         var extra = Vector256.Create(ballRadius);
         for (int slot = start; slot < end; slot += Lanes)
         {
-            var dx = Vector256.LoadUnsafe(ref centerX[slot]) - px;
-            var dy = Vector256.LoadUnsafe(ref centerY[slot]) - py;
-            var dz = Vector256.LoadUnsafe(ref centerZ[slot]) - pz;
-            var reach = Vector256.LoadUnsafe(ref radius[slot]) + extra;
+            ref float block = ref blocks[slot * 4];
+            var dx = Vector256.LoadUnsafe(ref block) - px;
+            var dy = Vector256.LoadUnsafe(ref block, Lanes) - py;
+            var dz = Vector256.LoadUnsafe(ref block, 2 * Lanes) - pz;
+            var reach = Vector256.LoadUnsafe(ref block, 3 * Lanes) + extra;
             var distance = (dx * dx + dy * dy) + dz * dz;
             uint touching = Vector256.LessThanOrEqual(distance, reach * reach).ExtractMostSignificantBits();
             if (touching != 0) return collider[slot + BitOperations.TrailingZeroCount(touching)];
@@ -183,16 +234,21 @@ internal sealed class CellSpheres
         return -1;
     }
 
+    /// <summary>Where slot <paramref name="slot"/>'s centre x lies in the blocks; its y, z and radius follow a vector's width apart.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int X(int slot) => (slot & ~(Lanes - 1)) * 4 + (slot & (Lanes - 1));
+
     private int FirstSlotBySlot(int start, int end, Vector3 point, float ballRadius, ColliderShape[] shapes)
     {
         for (int slot = start; slot < end; slot++)
         {
             int index = collider[slot];
             if (index < 0) break;
-            if (!float.IsNaN(centerX[slot]))
+            int at = X(slot);
+            if (!float.IsNaN(blocks[at]))
             {
-                float reach = radius[slot] + ballRadius;
-                if (Vector3.DistanceSquared(point, new Vector3(centerX[slot], centerY[slot], centerZ[slot])) <= reach * reach) return index;
+                float reach = blocks[at + 3 * Lanes] + ballRadius;
+                if (Vector3.DistanceSquared(point, new Vector3(blocks[at], blocks[at + Lanes], blocks[at + 2 * Lanes])) <= reach * reach) return index;
             }
             else if (shapes[index].TouchesBall(point, ballRadius)) return index;
         }

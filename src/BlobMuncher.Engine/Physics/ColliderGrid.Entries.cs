@@ -19,9 +19,10 @@ internal sealed partial class ColliderGrid
     private int[] chunkRun = new int[17];
     private int placeChunks;
 
-    /// <summary>Sorts the kept colliders' entries into runs; <paramref name="entryBound"/> is at least their number.</summary>
+    /// <summary>Sorts the kept colliders' entries into runs; <paramref name="entryBound"/> is about their number.</summary>
     private void SortEntries(int entryBound)
     {
+        dense = false;
         // Distinct cells are far fewer than entries, so this many buckets keeps collisions rare.
         int bucketCount = (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)Math.Max(entryBound, 16));
         bucketMask = bucketCount - 1;
@@ -51,8 +52,14 @@ internal sealed partial class ColliderGrid
             PlaceRuns(0, cells.RunCount);
             return;
         }
-        // Chunks of about equal slots: a crowded cell's run is much longer than a sparse one's.
-        placeChunks = Math.Min(pool.Parallelism, cells.RunCount);
+        ChunkRunsBySlots(Math.Min(pool.Parallelism, cells.RunCount));
+        pool.Run(placeChunks, this);
+    }
+
+    /// <summary>Cuts the runs into <paramref name="chunks"/> ranges of about equal slots: a crowded cell's run is much longer than a sparse one's.</summary>
+    private void ChunkRunsBySlots(int chunks)
+    {
+        placeChunks = chunks;
         Grow(ref chunkRun, placeChunks + 1);
         int run = 0;
         for (int c = 0; c < placeChunks; c++)
@@ -62,10 +69,7 @@ internal sealed partial class ColliderGrid
             while (run < cells.RunCount && cells.RunStart(run) < until) run++;
         }
         chunkRun[placeChunks] = cells.RunCount;
-        pool.Run(placeChunks, this);
     }
-
-    void IChunkWork.RunChunk(int chunk) => PlaceRuns(chunkRun[chunk], chunkRun[chunk + 1]);
 
     /// <summary>Places the entries of runs [from, to) in collider order and fills those runs.</summary>
     private void PlaceRuns(int from, int to)
@@ -80,12 +84,11 @@ internal sealed partial class ColliderGrid
         cells.Fill(from, to, balls, shapes, fillMargin);
     }
 
-    /// <summary>The cells that collider <paramref name="index"/>, widened by the query margin, covers.</summary>
+    /// <summary>The cells that collider <paramref name="index"/>, widened for the queries, covers.</summary>
     private void CellsOf(int index, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
         ref readonly var box = ref shapes[index].Bounds;
-        var min = box.Min - fillMargin;
-        var max = box.Max + fillMargin;
+        CellSpheres.Widen(box.Min, box.Max, fillMargin, out var min, out var max);
         x0 = Cell(min.X, inverseCell.X);
         y0 = Cell(min.Y, inverseCell.Y);
         z0 = Cell(min.Z, inverseCell.Z);

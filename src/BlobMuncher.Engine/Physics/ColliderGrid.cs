@@ -50,6 +50,7 @@ internal sealed partial class ColliderGrid : IChunkWork
         shapes = source;
         shapeCount = count;
         largeCount = 0;
+        dense = false;
         if (count == 0) return;
         // One read of every solid gives the cell size and the colliders within reach of the region.
         var margin = new Vector3(maxRadius);
@@ -61,7 +62,11 @@ internal sealed partial class ColliderGrid : IChunkWork
             ref readonly var bounds = ref source[i].Bounds;
             var size = bounds.Size;
             sum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (region is { } reach && !new AxisBox(bounds.Min - margin, bounds.Max + margin).Overlaps(reach)) continue;
+            if (region is { } reach)
+            {
+                CellSpheres.Widen(bounds.Min, bounds.Max, margin, out var low, out var high);
+                if (!new AxisBox(low, high).Overlaps(reach)) continue;
+            }
             kept[near++] = i;
         }
         float cell = (float)(sum / count) + 2f * maxRadius;
@@ -91,18 +96,23 @@ internal sealed partial class ColliderGrid : IChunkWork
             }
             // Kept ones are written over the near ones already read.
             kept[keptCount++] = i;
-            // No fewer cells than the entries it gets: an axis given one layer only merges its cells.
+            // About the entries it gets, which size the buckets and decide whether threads share the sorting.
             entryBound += (int)cells;
             // The spheres' centres and radii, read again for every cell a collider is entered in.
             ref readonly var solid = ref source[i];
             balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
-            keptMin = Vector3.Min(keptMin, min);
-            keptMax = Vector3.Max(keptMax, max);
+            CellSpheres.Widen(box.Min, box.Max, margin, out var low, out var high);
+            keptMin = Vector3.Min(keptMin, low);
+            keptMax = Vector3.Max(keptMax, high);
         }
+        fillMargin = margin;
+        float fine = inverse * DenseRefinement;
+        var denseInverse = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, fine),
+            LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, fine), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, fine));
+        if (TrySortDense(keptMin, keptMax, denseInverse, parallel: entryBound >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)) return;
         inverseCell = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, inverse),
             LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, inverse), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, inverse));
 
-        fillMargin = margin;
         SortEntries(entryBound);
     }
 
@@ -115,8 +125,8 @@ internal sealed partial class ColliderGrid : IChunkWork
     public int FirstTouching(Vector3 point, float radius)
     {
         if (shapeCount == 0) return -1;
-        int bucket = (int)Hash(Cell(point.X, inverseCell.X), Cell(point.Y, inverseCell.Y), Cell(point.Z, inverseCell.Z)) & bucketMask;
-        int found = cells.FirstTouching(bucket, point, radius, shapes);
+        int bucket = dense ? DenseCell(point) : (int)Hash(Cell(point.X, inverseCell.X), Cell(point.Y, inverseCell.Y), Cell(point.Z, inverseCell.Z)) & bucketMask;
+        int found = bucket >= 0 ? cells.FirstTouching(bucket, point, radius, shapes) : -1;
         if (found >= 0) return found;
         for (int i = 0; i < largeCount; i++)
             if (shapes[large[i]].TouchesBall(point, radius)) return large[i];

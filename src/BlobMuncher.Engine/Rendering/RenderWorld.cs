@@ -27,6 +27,8 @@ public sealed class RenderWorld : SceneSystem, IChunkWork
     private const int ParallelRenderers = 4096;
 
     private bool[] seenAhead = [];
+    // Whether a renderer tested ahead changes its seen state, so that the loop has something to do for it.
+    private bool[] callsAhead = [];
     private int testChunks, testedAhead;
 
     /// <summary>After particles (order 20) so that this frame's motion is what is tested.</summary>
@@ -101,13 +103,28 @@ public sealed class RenderWorld : SceneSystem, IChunkWork
         bool ahead = renderers.Count >= ParallelRenderers && cameraCount > 0 && WorkerPool.Shared.Parallelism > 1;
         if (ahead)
         {
-            if (seenAhead.Length < renderers.Count) seenAhead = new bool[Math.Max(renderers.Count, seenAhead.Length * 2)];
+            if (seenAhead.Length < renderers.Count)
+            {
+                seenAhead = new bool[Math.Max(renderers.Count, seenAhead.Length * 2)];
+                callsAhead = new bool[seenAhead.Length];
+            }
             testChunks = Math.Min(WorkerPool.Shared.Parallelism * 2, renderers.Count / 1024);
             testedAhead = renderers.Count;
             WorkerPool.Shared.Run(testChunks, this);
         }
         for (int i = 0; i < renderers.Count; i++)
         {
+            if (ahead && i < testedAhead)
+            {
+                // Renderers tested ahead whose seen state holds need nothing: go to the next that does.
+                int next = callsAhead.AsSpan(i, testedAhead - i).IndexOf(true);
+                if (next < 0)
+                {
+                    i = testedAhead - 1;
+                    continue;
+                }
+                i += next;
+            }
             var renderer = renderers[i]!;
             if (!renderer.IsActiveAndEnabled)
             {
@@ -129,7 +146,10 @@ public sealed class RenderWorld : SceneSystem, IChunkWork
         }
     }
 
-    /// <summary>Tests the renderers of chunk <paramref name="chunk"/> ahead of the loop (switched-off ones count as unseen).</summary>
+    /// <summary>
+    /// Tests the renderers of chunk <paramref name="chunk"/> ahead of the loop (switched-off ones count as
+    /// unseen) and marks those whose seen state changes: only the loop writes that state, after this.
+    /// </summary>
     void IChunkWork.RunChunk(int chunk)
     {
         int n = testedAhead;
@@ -137,7 +157,9 @@ public sealed class RenderWorld : SceneSystem, IChunkWork
         for (int i = first; i < last; i++)
         {
             var renderer = renderers[i]!;
-            seenAhead[i] = renderer.IsActiveAndEnabled && Seen(renderer);
+            bool seen = renderer.IsActiveAndEnabled && Seen(renderer);
+            seenAhead[i] = seen;
+            callsAhead[i] = seen != renderer.IsVisible;
         }
     }
 

@@ -33,11 +33,8 @@ public sealed class particleHoming : Component
     internal void HomeParticles(float deltaTime)
     {
         if (particles.IsEmpty) return;
-        pass.Goal = (target ?? Placement).Position;
-        pass.Emitter = Placement.Position;
-        pass.Speed = speed;
-        pass.MaxSpeed = maxSpeed;
-        pass.Fraction = deltaTime / (homingDelay + 0.0001f) * 100f;
+        var goal = (target ?? Placement).Position;
+        pass.Steering.Set(new ReadOnlySpan<Vector3>(in goal), Placement.Position, speed, maxSpeed, deltaTime / (homingDelay + 0.0001f) * 100f);
         particles.Edit(pass);
     }
 
@@ -46,18 +43,10 @@ public sealed class particleHoming : Component
     /// <summary>One frame's pull toward the one goal: each particle on its own, so ranges may run at once.</summary>
     private sealed class Pass : IParticleEditor
     {
-        public Vector3 Goal, Emitter;
-        public float Speed, MaxSpeed, Fraction;
+        public readonly HomingBlocks Steering = new();
 
         public void BeginRanges(int rangeCount) { }
 
-        public void EditRange(Span<Particle> range, int rangeIndex, int firstParticle)
-        {
-            for (int i = 0; i < range.Length; i++)
-            {
-                ref var p = ref range[i];
-                p.Velocity = HomingStep.Steer(Goal, Emitter, p.Position, p.Velocity, Speed, MaxSpeed, Fraction);
-            }
-        }
+        public void EditRange(Span<Particle> range, int rangeIndex, int firstParticle) => Steering.Steer(range);
     }
 }

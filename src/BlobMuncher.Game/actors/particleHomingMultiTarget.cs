@@ -74,11 +74,12 @@ public sealed class particleHomingMultiTarget : Component
     {
         private Vector3[] goals = [];
         private int goalCount;
-        private Vector3 emitter;
-        private float speed, maxSpeed, fraction;
+        private readonly HomingBlocks steering = new();
         private bool closest;
         private int rangeCount;
         private int[] rangeFirst = [], leading = [], lastTarget = [];
+        // Each range's choice of goal per particle; a range grows its own on the thread that runs it.
+        private int[][] rangeGoals = [];
 
         public void Begin(particleHomingMultiTarget owner, float deltaTime)
         {
@@ -88,10 +89,7 @@ public sealed class particleHomingMultiTarget : Component
             if (goals.Length < goalCount) goals = new Vector3[goalCount];
             // The goals are read once a frame, here: every particle steers toward the same positions.
             for (int j = 0; j < goalCount; j++) goals[j] = (targets[j] ?? fallback).Position;
-            emitter = fallback.Position;
-            speed = owner.speed;
-            maxSpeed = owner.maxSpeed;
-            fraction = deltaTime / (owner.homingDelay * 0.01f + 0.0001f);
+            steering.Set(goals.AsSpan(0, goalCount), fallback.Position, owner.speed, owner.maxSpeed, deltaTime / (owner.homingDelay * 0.01f + 0.0001f));
             closest = owner.targetSelection == TargetSelection.closest;
             // Without targets a choice by seed fails here, as it always has, before any particle changes.
             if (!closest && goalCount == 0) SeedIndex(0, 0);
@@ -104,24 +102,27 @@ public sealed class particleHomingMultiTarget : Component
             rangeFirst = new int[count];
             leading = new int[count];
             lastTarget = new int[count];
+            var grown = new int[count][];
+            for (int r = 0; r < count; r++) grown[r] = r < rangeGoals.Length ? rangeGoals[r] : [];
+            rangeGoals = grown;
         }
 
         public void EditRange(Span<Particle> range, int rangeIndex, int firstParticle)
         {
             int carried = -1, waiting = 0;
+            // Steering changes only velocities, so every particle's choice can be made first.
+            if (rangeGoals[rangeIndex].Length < range.Length) rangeGoals[rangeIndex] = new int[range.Length];
+            var goalOf = rangeGoals[rangeIndex].AsSpan(0, range.Length);
             for (int i = 0; i < range.Length; i++)
             {
-                ref var p = ref range[i];
-                int chosen = closest ? Nearest(p.Position) : SeedIndex(p.RandomSeed, goalCount);
+                ref readonly var p = ref range[i];
+                int chosen = closest ? Nearest(p.Position) : goalCount == 1 ? 0 : SeedIndex(p.RandomSeed, goalCount);
                 if (chosen < 0) chosen = carried;
-                if (chosen < 0)
-                {
-                    waiting++;
-                    continue;
-                }
-                carried = chosen;
-                p.Velocity = HomingStep.Steer(goals[chosen], emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
+                if (chosen < 0) waiting++;
+                else carried = chosen;
+                goalOf[i] = chosen;
             }
+            steering.Steer(range, goalOf);
             rangeFirst[rangeIndex] = firstParticle;
             leading[rangeIndex] = waiting;
             lastTarget[rangeIndex] = carried;
@@ -135,11 +136,7 @@ public sealed class particleHomingMultiTarget : Component
                 int first = rangeFirst[r];
                 // A target carried in from an earlier frame may no longer exist; the choice fails as it always has.
                 if (leading[r] > 0 && (uint)carried >= (uint)goalCount) throw new IndexOutOfRangeException($"No target {carried} among {goalCount}.");
-                for (int i = first; i < first + leading[r]; i++)
-                {
-                    ref var p = ref live[i];
-                    p.Velocity = HomingStep.Steer(goals[carried], emitter, p.Position, p.Velocity, speed, maxSpeed, fraction);
-                }
+                for (int i = first; i < first + leading[r]; i++) steering.SteerOne(ref live[i], carried);
                 if (lastTarget[r] >= 0) carried = lastTarget[r];
             }
             return carried;

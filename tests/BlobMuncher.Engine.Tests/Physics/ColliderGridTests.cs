@@ -53,19 +53,22 @@ public sealed class ColliderGridTests
     /// random points and at points exactly at a sphere's reach (where rounding decides): the grid gives
     /// the lowest-numbered collider that <see cref="ColliderShape.TouchesBall"/> says the ball touches, the
     /// large box (numbered last) only when nothing else is touched, and −1 where nothing is. The deep pile
-    /// has enough entries for its buckets to be sorted on the worker threads, the flat one does not.
+    /// has enough entries for its buckets to be sorted on the worker threads, the flat one does not; a pile
+    /// split in two far apart spans too many cells for a grid of every cell, so its cells share buckets,
+    /// and half its spheres lie where coordinates round to a few thousandths.
     /// </summary>
     [Theory]
-    [InlineData(0.2f)]
-    [InlineData(4f)]
-    public void A_query_gets_the_lowest_numbered_collider_that_the_exact_test_says_it_touches(float depth)
+    [InlineData(0.2f, 0f)]
+    [InlineData(4f, 0f)]
+    [InlineData(0.2f, 50_000f)]
+    public void A_query_gets_the_lowest_numbered_collider_that_the_exact_test_says_it_touches(float depth, float apart)
     {
         var random = new Random(19);
         float Next(float range) => (float)(random.NextDouble() * 2 - 1) * range;
         var shapes = new ColliderShape[3_001];
         for (int i = 0; i < shapes.Length - 1; i++)
         {
-            var at = new Vector3(Next(6), Next(4), Next(depth));
+            var at = new Vector3(Next(6) + (i % 2) * apart, Next(4), Next(depth));
             shapes[i] = i % 37 == 0
                 ? ColliderShape.Box(at, new Vector3(0.3f, 0.2f, 0.4f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Next(3)))
                 : ColliderShape.Sphere(at, 0.25f + (float)random.NextDouble() * 0.3f);
@@ -83,7 +86,7 @@ public sealed class ColliderGridTests
         }
 
         var points = new List<Vector3>();
-        for (int q = 0; q < 6_000; q++) points.Add(new Vector3(Next(7), Next(6), Next(depth + 1f)));
+        for (int q = 0; q < 6_000; q++) points.Add(new Vector3(Next(7) + (q % 2) * apart, Next(6), Next(depth + 1f)));
         for (int i = 1; i < shapes.Length - 1; i += 7)
         {
             // Straight out along an axis the reach is exact, so the point lies on the boundary itself.

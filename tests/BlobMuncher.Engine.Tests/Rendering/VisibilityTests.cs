@@ -141,4 +141,43 @@ public sealed class VisibilityTests
         Assert.Equal(0, probes[^1].BecameVisible);
         Assert.All(probes.Take(probes.Count - 1), p => Assert.Equal(1, p.BecameVisible));
     }
+
+    [Fact]
+    public void In_a_crowd_tested_ahead_exactly_the_renderers_whose_seen_state_changed_are_updated()
+    {
+        var runtime = new GameRuntime();
+        var renderers = new List<ShapeRenderer>();
+        runtime.LoadScene("crowd", s =>
+        {
+            var camera = s.CreateObject("camera");
+            camera.Placement.Position = new Vector3(0, 0, -10);
+            camera.AddComponent<Camera>();
+            for (int i = 0; i < 6_000; i++)
+            {
+                var o = s.CreateObject($"r{i}");
+                o.Placement.Position = new Vector3(i % 7 - 3, i / 7 % 5 - 2, 0);
+                renderers.Add(o.AddComponent<ShapeRenderer>());
+            }
+            // The last one listens, so its call comes after every change before it was made.
+            renderers[^1].SceneObject.AddComponent<ContactProbe>();
+        });
+        runtime.RunFrame(0.02f);
+        Assert.All(renderers, r => Assert.True(r.IsVisible));
+
+        // Out of view: every 97th and the last; switched off: every 251st (and the first).
+        bool Moved(int i) => i % 97 == 0 || i == renderers.Count - 1;
+        bool Off(int i) => i % 251 == 0;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (Moved(i)) renderers[i].Placement.Position = new Vector3(0, 0, -50);
+            if (Off(i)) renderers[i].Enabled = false;
+        }
+        runtime.RunFrame(0.02f);
+        for (int i = 0; i < renderers.Count; i++) Assert.True(renderers[i].IsVisible == !(Moved(i) || Off(i)), $"renderer {i}");
+        Assert.Equal(1, renderers[^1].SceneObject.GetComponent<ContactProbe>()!.BecameInvisible);
+
+        for (int i = 0; i < renderers.Count; i++) renderers[i].Placement.Position = new Vector3(i % 7 - 3, i / 7 % 5 - 2, 0);
+        runtime.RunFrame(0.02f);
+        for (int i = 0; i < renderers.Count; i++) Assert.True(renderers[i].IsVisible == !Off(i), $"renderer {i} back in view");
+    }
 }

@@ -1,0 +1,163 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using BlobMuncher.Engine.Core;
+
+namespace BlobMuncher.Engine.Physics;
+
+// A grid whose every cell is a bucket of its own, for kept colliders that lie within a modest number of
+// cells: a cell's bucket is its place in the box of cells, so no two cells share a run, and the entries
+// are sorted by counting per chunk of colliders. Each chunk counts its colliders' entries per cell, the
+// runs are laid out and every chunk is given, per cell, where its entries start, after those of the
+// chunks before it; then each chunk places its own. Chunks are consecutive colliders, so each run holds
+// its colliders in collider order however many threads did the work.
+internal sealed partial class ColliderGrid
+{
+    /// <summary>
+    /// How much finer than the cubes that decide which colliders are large the cells are: a query then
+    /// reads fewer entries that it cannot touch, for a few more entries per collider.
+    /// </summary>
+    private const float DenseRefinement = 2f;
+
+    /// <summary>A box of cells is used whole while it has at most this many cells per kept collider (and a few thousand besides).</summary>
+    private const int DenseCellsPerCollider = 8;
+
+    private const int DenseCellsBase = 4_096;
+
+    private bool dense;
+    // The lowest cell of the box on each axis, and its cells along each.
+    private int denseX, denseY, denseZ;
+    private int spanX, spanY, spanZ;
+    // Per chunk of kept colliders (rows) and per cell: first its entries there, then where it puts the next.
+    private int[] chunkCellSlots = [];
+    private int[] cellEntries = [];
+    private int denseChunks;
+    private DensePhase phase;
+
+    private enum DensePhase
+    {
+        HashedRuns,
+        Count,
+        Place,
+        Fill,
+    }
+
+    /// <summary>
+    /// Sorts the kept colliders into a grid of every cell of their box, with cells of the given size per axis
+    /// (1 / <paramref name="inverse"/>), when that box has few enough cells; returns false, having done
+    /// nothing, when it has not.
+    /// </summary>
+    private bool TrySortDense(Vector3 keptMin, Vector3 keptMax, Vector3 inverse, bool parallel)
+    {
+        if (keptCount == 0) return false;
+        long nx = (long)Cell(keptMax.X, inverse.X) - Cell(keptMin.X, inverse.X) + 1;
+        long ny = (long)Cell(keptMax.Y, inverse.Y) - Cell(keptMin.Y, inverse.Y) + 1;
+        long nz = (long)Cell(keptMax.Z, inverse.Z) - Cell(keptMin.Z, inverse.Z) + 1;
+        long limit = (long)keptCount * DenseCellsPerCollider + DenseCellsBase;
+        if (nx <= 0 || ny <= 0 || nz <= 0 || nx > limit || ny > limit || nz > limit || nx * ny * nz > limit) return false;
+
+        dense = true;
+        inverseCell = inverse;
+        (denseX, denseY, denseZ) = (Cell(keptMin.X, inverse.X), Cell(keptMin.Y, inverse.Y), Cell(keptMin.Z, inverse.Z));
+        (spanX, spanY, spanZ) = ((int)nx, (int)ny, (int)nz);
+        int cellCount = (int)(nx * ny * nz);
+        denseChunks = parallel ? Math.Min(WorkerPool.Shared.Parallelism * 2, keptCount) : 1;
+        if (chunkCellSlots.Length < denseChunks * cellCount) chunkCellSlots = new int[Math.Max(denseChunks * cellCount, chunkCellSlots.Length * 2)];
+        if (cellEntries.Length < cellCount) cellEntries = new int[Math.Max(cellCount, cellEntries.Length * 2)];
+        Array.Clear(chunkCellSlots, 0, denseChunks * cellCount);
+
+        RunDense(DensePhase.Count, denseChunks);
+        cells.Begin(cellCount);
+        for (int cell = 0; cell < cellCount; cell++)
+        {
+            int total = 0;
+            for (int c = 0; c < denseChunks; c++) total += chunkCellSlots[c * cellCount + cell];
+            cellEntries[cell] = total;
+        }
+        cells.LayoutEvery(cellEntries.AsSpan(0, cellCount));
+        for (int cell = 0; cell < cellCount; cell++)
+        {
+            int at = cells.RunStart(cell);
+            for (int c = 0; c < denseChunks; c++)
+            {
+                ref int slots = ref chunkCellSlots[c * cellCount + cell];
+                (slots, at) = (at, at + slots);
+            }
+        }
+        RunDense(DensePhase.Place, denseChunks);
+        if (denseChunks == 1) cells.Fill(0, cells.RunCount, balls, shapes, fillMargin);
+        else
+        {
+            ChunkRunsBySlots(Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount));
+            RunDense(DensePhase.Fill, placeChunks);
+        }
+        return true;
+    }
+
+    private void RunDense(DensePhase step, int chunks)
+    {
+        phase = step;
+        try
+        {
+            if (chunks == 1) ((IChunkWork)this).RunChunk(0);
+            else WorkerPool.Shared.Run(chunks, this);
+        }
+        finally { phase = DensePhase.HashedRuns; }
+    }
+
+    void IChunkWork.RunChunk(int chunk)
+    {
+        switch (phase)
+        {
+            case DensePhase.Count:
+                CountOrPlace(chunk, place: false);
+                break;
+            case DensePhase.Place:
+                CountOrPlace(chunk, place: true);
+                break;
+            case DensePhase.Fill:
+                cells.Fill(chunkRun[chunk], chunkRun[chunk + 1], balls, shapes, fillMargin);
+                break;
+            default:
+                PlaceRuns(chunkRun[chunk], chunkRun[chunk + 1]);
+                break;
+        }
+    }
+
+    /// <summary>Counts, or places, the entries of chunk <paramref name="chunk"/>'s kept colliders in their cells.</summary>
+    private void CountOrPlace(int chunk, bool place)
+    {
+        int from = (int)((long)keptCount * chunk / denseChunks), to = (int)((long)keptCount * (chunk + 1) / denseChunks);
+        int cellCount = spanX * spanY * spanZ;
+        var slots = chunkCellSlots.AsSpan(chunk * cellCount, cellCount);
+        for (int k = from; k < to; k++)
+        {
+            int i = kept[k];
+            CellsOf(i, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            // Only a solid with a NaN corner can fall outside the box of every kept one; it touches nothing.
+            if ((uint)(x0 - denseX) >= (uint)spanX || (uint)(x1 - denseX) >= (uint)spanX ||
+                (uint)(y0 - denseY) >= (uint)spanY || (uint)(y1 - denseY) >= (uint)spanY ||
+                (uint)(z0 - denseZ) >= (uint)spanZ || (uint)(z1 - denseZ) >= (uint)spanZ) continue;
+            for (int x = x0 - denseX; x <= x1 - denseX; x++)
+                for (int y = y0 - denseY; y <= y1 - denseY; y++)
+                {
+                    int row = (x * spanY + y) * spanZ - denseZ;
+                    for (int z = z0; z <= z1; z++)
+                    {
+                        if (place) cells.PlaceAt(slots[row + z]++, i);
+                        else slots[row + z]++;
+                    }
+                }
+        }
+    }
+
+    /// <summary>The cell of <paramref name="point"/> in the box of cells, or −1 outside it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int DenseCell(Vector3 point)
+    {
+        uint x = (uint)(Cell(point.X, inverseCell.X) - denseX);
+        uint y = (uint)(Cell(point.Y, inverseCell.Y) - denseY);
+        uint z = (uint)(Cell(point.Z, inverseCell.Z) - denseZ);
+        if (x >= (uint)spanX || y >= (uint)spanY || z >= (uint)spanZ) return -1;
+        return ((int)x * spanY + (int)y) * spanZ + (int)z;
+    }
+}
