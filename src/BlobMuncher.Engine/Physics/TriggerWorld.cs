@@ -63,6 +63,9 @@ internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWor
 
     public ReadOnlySpan<TShape> SnapshotShapes => shapes.AsSpan(0, activeCount);
 
+    /// <summary>The object of each collider of the snapshot, in its order.</summary>
+    public ReadOnlySpan<SceneObject> SnapshotOwners => owners.AsSpan(0, activeCount);
+
     public ReadOnlySpan<AxisBox> SnapshotBoxes => boxes.AsSpan(0, activeCount);
 
     /// <summary>The array behind <see cref="SnapshotShapes"/> (valid up to the snapshot's count).</summary>
