@@ -23,7 +23,7 @@ internal sealed class ParticleHitLog : IChunkWork
     // The hits as the colliding pass packs them, each chunk's from the start of its range.
     private ParticleContact[] packed = [];
     private int[] colliderOf = [];
-    // The object of each packed hit's collider, looked up by the thread that found the hit.
+    // The object of each packed hit's collider, as the snapshot named it.
     private SceneObject[] ownerOf = [];
     private int[] runFrom = [], runTo = [], runLength = [];
     private int eventCount;
@@ -70,13 +70,13 @@ internal sealed class ParticleHitLog : IChunkWork
         if (hitAtStep.Length < colliders) Array.Resize(ref hitAtStep, Math.Max(colliders, hitAtStep.Length * 2));
     }
 
-    /// <summary>Writes a hit of snapshot collider <paramref name="index"/> at slot <paramref name="slot"/>.</summary>
+    /// <summary>Writes a hit of snapshot collider <paramref name="index"/>, whose object is <paramref name="owner"/>, at slot <paramref name="slot"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Put(int slot, int index, in ParticleContact contact)
+    public void Put(int slot, int index, in ParticleContact contact, SceneObject owner)
     {
         packed[slot] = contact;
         colliderOf[slot] = index;
-        ownerOf[slot] = contact.Collider.SceneObject;
+        ownerOf[slot] = owner;
     }
 
     /// <summary>

@@ -264,7 +264,7 @@ public sealed class ParticleSystem : Component, IChunkWork
         hits.Clear();
         boundsChunks = 0;
         if (count == 0) return;
-        RunChunks(new StepContext(dt, gravity * GravityScale, null, null, this, collectBounds));
+        RunChunks(new StepContext(dt, gravity * GravityScale, null, null, null, this, collectBounds));
     }
 
     /// <summary>The world box around the live particles after <see cref="Move"/>, or null when none has a finite position (or bounds were not asked for).</summary>
@@ -284,7 +284,7 @@ public sealed class ParticleSystem : Component, IChunkWork
     }
 
     /// <summary>The second half of a step: collisions (when <paramref name="grid"/> is given), dead particles removed, births.</summary>
-    internal void FinishStep(float dt, ColliderGrid? grid, Collider[] gridColliders)
+    internal void FinishStep(float dt, ColliderGrid? grid, Collider[] gridColliders, SceneObject[] gridOwners)
     {
         if (count > 0)
         {
@@ -292,7 +292,7 @@ public sealed class ParticleSystem : Component, IChunkWork
             if (collide)
             {
                 hits.Prepare(particles.Length, grid!.Count);
-                RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, this, collectBounds: false));
+                RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, gridOwners, this, collectBounds: false));
             }
             Compact(collide);
         }
@@ -337,7 +337,7 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     private int ChunkStart(int chunk, int chunks) => (int)((long)count * chunk / chunks);
 
-    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, Collider[]? colliders, ParticleSystem system, bool collectBounds)
+    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, Collider[]? colliders, SceneObject[]? owners, ParticleSystem system, bool collectBounds)
     {
         public readonly float Dt = dt;
         public readonly Vector3 Gravity = gravity;
@@ -345,6 +345,8 @@ public sealed class ParticleSystem : Component, IChunkWork
         public readonly ColliderGrid? Grid = grid;
         /// <summary>The colliders of the grid's snapshot, in its order (colliding half only).</summary>
         public readonly Collider[] Colliders = colliders ?? [];
+        /// <summary>The object of each of <see cref="Colliders"/>.</summary>
+        public readonly SceneObject[] Owners = owners ?? [];
         public readonly bool CollectBounds = collectBounds;
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
@@ -424,7 +426,7 @@ public sealed class ParticleSystem : Component, IChunkWork
             if (hit < 0) continue;
             var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
             var surface = grid.ShapeAt(hit).EntrySurface(world, worldVelocity, out var normal);
-            hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity));
+            hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity), c.Owners[hit]);
             if (c.DiesOnHit)
             {
                 p.RemainingLifetime = 0f;

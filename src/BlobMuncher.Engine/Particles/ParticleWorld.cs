@@ -19,6 +19,7 @@ public sealed class ParticleWorld : SceneSystem
     private readonly ColliderGrid grid = new();
     private readonly List<ParticleSystem> moving = new();
     private Collider[] colliders = [];
+    private SceneObject[] owners = [];
     private int colliderCount;
 
     private bool seeded;
@@ -96,15 +97,21 @@ public sealed class ParticleWorld : SceneSystem
         if (physics is not null && region is { } reach)
         {
             int n = physics.Snapshot();
-            // The systems' chunks name the colliders they hit, so they get an array of them of their own.
-            if (colliders.Length < n) colliders = new Collider[Math.Max(n, colliders.Length * 2)];
+            // The systems' chunks name the colliders they hit and their objects (read from an array rather
+            // than from each collider), so they get arrays of them of their own.
+            if (colliders.Length < n)
+            {
+                colliders = new Collider[Math.Max(n, colliders.Length * 2)];
+                owners = new SceneObject[colliders.Length];
+            }
             physics.SnapshotColliders.CopyTo(colliders);
+            physics.SnapshotOwners.CopyTo(owners);
             ReleaseColliders(n);
             grid.Build(physics.SnapshotShapeArray, n, maxRadius, reach);
             queried = grid;
         }
         else ReleaseColliders(0);
-        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, queried, colliders);
+        for (int i = 0; i < moving.Count; i++) moving[i].FinishStep(deltaTime, queried, colliders, owners);
         moving.Clear();
 
         for (int i = 0; i < count && i < systems.Count; i++)
@@ -119,7 +126,11 @@ public sealed class ParticleWorld : SceneSystem
     /// <summary>Lets go of the colliders beyond the first <paramref name="kept"/>, so that destroyed ones are not kept alive here.</summary>
     private void ReleaseColliders(int kept)
     {
-        if (kept < colliderCount) Array.Clear(colliders, kept, colliderCount - kept);
+        if (kept < colliderCount)
+        {
+            Array.Clear(colliders, kept, colliderCount - kept);
+            Array.Clear(owners, kept, colliderCount - kept);
+        }
         colliderCount = kept;
     }
 
@@ -128,6 +139,7 @@ public sealed class ParticleWorld : SceneSystem
         systems.Clear();
         holes = 0;
         Array.Clear(colliders);
+        Array.Clear(owners);
         colliderCount = 0;
     }
 }

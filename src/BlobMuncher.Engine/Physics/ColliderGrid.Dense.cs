@@ -30,6 +30,9 @@ internal sealed partial class ColliderGrid
     // Per chunk of kept colliders (rows) and per cell: first its entries there, then where it puts the next.
     private int[] chunkCellSlots = [];
     private int[] cellEntries = [];
+    // Per kept collider, six numbers: its lowest and highest cell on each axis in the box, worked out
+    // when its entries are counted and read again when they are placed; x beyond the box for one left out.
+    private int[] keptCells = [];
     private int denseChunks;
     private DensePhase phase;
 
@@ -64,6 +67,7 @@ internal sealed partial class ColliderGrid
         if (chunkCellSlots.Length < denseChunks * cellCount) chunkCellSlots = new int[Math.Max(denseChunks * cellCount, chunkCellSlots.Length * 2)];
         if (cellEntries.Length < cellCount) cellEntries = new int[Math.Max(cellCount, cellEntries.Length * 2)];
         Array.Clear(chunkCellSlots, 0, denseChunks * cellCount);
+        if (keptCells.Length < keptCount * 6) keptCells = new int[Math.Max(keptCount * 6, keptCells.Length * 2)];
 
         RunDense(DensePhase.Count, denseChunks);
         cells.Begin(cellCount);
@@ -84,7 +88,7 @@ internal sealed partial class ColliderGrid
             }
         }
         RunDense(DensePhase.Place, denseChunks);
-        if (denseChunks == 1) cells.Fill(0, cells.RunCount, balls, shapes, fillMargin);
+        if (denseChunks == 1) cells.Fill(0, cells.RunCount, balls, reaches);
         else
         {
             ChunkRunsBySlots(Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount));
@@ -109,13 +113,13 @@ internal sealed partial class ColliderGrid
         switch (phase)
         {
             case DensePhase.Count:
-                CountOrPlace(chunk, place: false);
+                CountCells(chunk);
                 break;
             case DensePhase.Place:
-                CountOrPlace(chunk, place: true);
+                PlaceCells(chunk);
                 break;
             case DensePhase.Fill:
-                cells.Fill(chunkRun[chunk], chunkRun[chunk + 1], balls, shapes, fillMargin);
+                cells.Fill(chunkRun[chunk], chunkRun[chunk + 1], balls, reaches);
                 break;
             default:
                 PlaceRuns(chunkRun[chunk], chunkRun[chunk + 1]);
@@ -123,29 +127,50 @@ internal sealed partial class ColliderGrid
         }
     }
 
-    /// <summary>Counts, or places, the entries of chunk <paramref name="chunk"/>'s kept colliders in their cells.</summary>
-    private void CountOrPlace(int chunk, bool place)
+    /// <summary>Counts the entries of chunk <paramref name="chunk"/>'s kept colliders per cell, and notes the cells each covers.</summary>
+    private void CountCells(int chunk)
     {
         int from = (int)((long)keptCount * chunk / denseChunks), to = (int)((long)keptCount * (chunk + 1) / denseChunks);
         int cellCount = spanX * spanY * spanZ;
         var slots = chunkCellSlots.AsSpan(chunk * cellCount, cellCount);
         for (int k = from; k < to; k++)
         {
-            int i = kept[k];
-            CellsOf(i, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            CellsOf(kept[k], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            (x0, y0, z0, x1, y1, z1) = (x0 - denseX, y0 - denseY, z0 - denseZ, x1 - denseX, y1 - denseY, z1 - denseZ);
+            var covered = keptCells.AsSpan(k * 6, 6);
             // Only a solid with a NaN corner can fall outside the box of every kept one; it touches nothing.
-            if ((uint)(x0 - denseX) >= (uint)spanX || (uint)(x1 - denseX) >= (uint)spanX ||
-                (uint)(y0 - denseY) >= (uint)spanY || (uint)(y1 - denseY) >= (uint)spanY ||
-                (uint)(z0 - denseZ) >= (uint)spanZ || (uint)(z1 - denseZ) >= (uint)spanZ) continue;
-            for (int x = x0 - denseX; x <= x1 - denseX; x++)
-                for (int y = y0 - denseY; y <= y1 - denseY; y++)
+            if ((uint)x0 >= (uint)spanX || (uint)x1 >= (uint)spanX || (uint)y0 >= (uint)spanY || (uint)y1 >= (uint)spanY ||
+                (uint)z0 >= (uint)spanZ || (uint)z1 >= (uint)spanZ)
+            {
+                covered[0] = spanX;
+                continue;
+            }
+            (covered[0], covered[1], covered[2], covered[3], covered[4], covered[5]) = (x0, y0, z0, x1, y1, z1);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
                 {
-                    int row = (x * spanY + y) * spanZ - denseZ;
-                    for (int z = z0; z <= z1; z++)
-                    {
-                        if (place) cells.PlaceAt(slots[row + z]++, i);
-                        else slots[row + z]++;
-                    }
+                    int row = (x * spanY + y) * spanZ;
+                    for (int z = z0; z <= z1; z++) slots[row + z]++;
+                }
+        }
+    }
+
+    /// <summary>Places the entries of chunk <paramref name="chunk"/>'s kept colliders in the cells noted when they were counted.</summary>
+    private void PlaceCells(int chunk)
+    {
+        int from = (int)((long)keptCount * chunk / denseChunks), to = (int)((long)keptCount * (chunk + 1) / denseChunks);
+        int cellCount = spanX * spanY * spanZ;
+        var slots = chunkCellSlots.AsSpan(chunk * cellCount, cellCount);
+        for (int k = from; k < to; k++)
+        {
+            var covered = keptCells.AsSpan(k * 6, 6);
+            if (covered[0] >= spanX) continue;
+            int i = kept[k];
+            for (int x = covered[0]; x <= covered[3]; x++)
+                for (int y = covered[1]; y <= covered[4]; y++)
+                {
+                    int row = (x * spanY + y) * spanZ;
+                    for (int z = covered[2]; z <= covered[5]; z++) cells.PlaceAt(slots[row + z]++, i);
                 }
         }
     }

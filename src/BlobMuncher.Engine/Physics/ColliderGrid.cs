@@ -30,6 +30,8 @@ internal sealed partial class ColliderGrid : IChunkWork
     private int keptCount;
     // Per collider of the snapshot: a sphere's centre and radius, or NaN for other solids.
     private Vector4[] balls = new Vector4[64];
+    // Per kept collider of the snapshot: its bounds widened for the queries (CellSpheres.Widen).
+    private AxisBox[] reaches = new AxisBox[64];
     private ColliderShape[] shapes = Array.Empty<ColliderShape>();
     private int shapeCount;
 
@@ -76,7 +78,11 @@ internal sealed partial class ColliderGrid : IChunkWork
         // Which colliders are large is decided on cubes of the cell size; the rest are kept for the grid.
         keptCount = 0;
         int entryBound = 0;
-        if (balls.Length < count) balls = new Vector4[Math.Max(count, balls.Length * 2)];
+        if (balls.Length < count)
+        {
+            balls = new Vector4[Math.Max(count, balls.Length * 2)];
+            reaches = new AxisBox[balls.Length];
+        }
         var keptMin = new Vector3(float.PositiveInfinity);
         var keptMax = new Vector3(float.NegativeInfinity);
         inverseCell = new Vector3(inverse);
@@ -102,6 +108,7 @@ internal sealed partial class ColliderGrid : IChunkWork
             ref readonly var solid = ref source[i];
             balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
             CellSpheres.Widen(box.Min, box.Max, margin, out var low, out var high);
+            reaches[i] = new AxisBox(low, high);
             keptMin = Vector3.Min(keptMin, low);
             keptMax = Vector3.Max(keptMax, high);
         }

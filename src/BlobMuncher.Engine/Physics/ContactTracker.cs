@@ -55,8 +55,11 @@ internal sealed class ContactTracker : IChunkWork
     /// <summary>Pairs that overlapped at the last completed step.</summary>
     public int OverlapCount => previousCount;
 
-    /// <summary>Each snapshot position's rank in this step (valid from <see cref="BeginStep"/> to the next one).</summary>
-    public ReadOnlySpan<int> Ranks => rankOf.AsSpan(0, colliderCount);
+    /// <summary>
+    /// Each snapshot position's rank in this step, up to the snapshot's count (valid from
+    /// <see cref="BeginStep"/> to the next one).
+    /// </summary>
+    public int[] RankTable => rankOf;
 
     /// <summary>
     /// Starts a step over a snapshot of <paramref name="n"/> colliders with unique ids; the pairs then
@@ -92,7 +95,7 @@ internal sealed class ContactTracker : IChunkWork
     }
 
     /// <summary>
-    /// Records the sphere pairs of <paramref name="band"/>, found by the broadphase with <see cref="Ranks"/>
+    /// Records the sphere pairs of <paramref name="band"/>, found by the broadphase with <see cref="RankTable"/>
     /// as keys, so already named by rank. They are read where they lie at <see cref="EndStep"/>, so the
     /// buffer must stay as it is until then. The same rule holds as for <see cref="Add"/>: each pair once.
     /// </summary>

@@ -40,9 +40,18 @@ internal sealed partial class GridBroadphase
             foreach (var pair in bands[b].BoxPairs) AddPair(pair.A, pair.B);
     }
 
-    /// <summary>Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer).</summary>
+    /// <summary>
+    /// Tests band <paramref name="chunk"/> of the cells (touches only that band's buffer), or, while the
+    /// entries are copied into sorted order, copies share <paramref name="chunk"/> of them.
+    /// </summary>
     public void RunChunk(int chunk)
     {
+        if (copying)
+        {
+            int shares = WorkerPool.Shared.Parallelism * 2;
+            CopyEntries((int)((long)sortedCount * chunk / shares), (int)((long)sortedCount * (chunk + 1) / shares));
+            return;
+        }
         var output = bands[chunk];
         output.Clear();
         int first = bandFirstSlot[chunk], last = bandFirstSlot[chunk + 1];

@@ -52,6 +52,11 @@ internal sealed partial class GridBroadphase : IChunkWork
     // pass then tests eight candidates per compare.
     private readonly SphereLanes lanes = new();
     private bool testsLanes;
+    // The input while its entries are copied into sorted order, on the worker threads for large passes.
+    private AxisBox[] source = [];
+    private SphereInput sourceSpheres;
+    private int sortedCount;
+    private bool copying;
     private PairBuffer[] bands = { new() };
     private int bandCount;
     // Band b tests the cells of slots bandFirstSlot[b] … bandFirstSlot[b + 1] − 1.
@@ -76,23 +81,27 @@ internal sealed partial class GridBroadphase : IChunkWork
     public PairBuffer SphereBand(int band) => bands[band];
 
     /// <summary>Finds every pair (i &lt; j) of boxes in <paramref name="boxes"/> that overlap (touching counts).</summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes) => FindPairs(boxes, new SphereInput(default));
+    public ReadOnlySpan<IndexPair> FindPairs(AxisBox[] boxes) => FindPairs(boxes, boxes.Length, default);
 
-    /// <summary>As <see cref="FindPairs(ReadOnlySpan{AxisBox}, SphereInput)"/> with the balls alone.</summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, ReadOnlySpan<Vector4> balls) => FindPairs(boxes, new SphereInput(balls));
+    /// <summary>As <see cref="FindPairs(AxisBox[], int, SphereInput)"/> over every box, with the balls alone.</summary>
+    public ReadOnlySpan<IndexPair> FindPairs(AxisBox[] boxes, Vector4[] balls) => FindPairs(boxes, boxes.Length, new SphereInput(balls));
+
+    /// <summary>As <see cref="FindPairs(AxisBox[], int, SphereInput)"/> over every box.</summary>
+    public ReadOnlySpan<IndexPair> FindPairs(AxisBox[] boxes, SphereInput spheres) => FindPairs(boxes, boxes.Length, spheres);
 
     /// <summary>
-    /// As <see cref="FindPairs(ReadOnlySpan{AxisBox})"/>, given the spheres among the boxes: a pair of two
-    /// spheres of ordinary size whose boxes overlap is reported in <see cref="SpherePairs"/>, by key (the
-    /// lower first), if and only if the spheres overlap too (distance squared not above the summed radii
-    /// squared) and they are not of one group. Pairs with a box kept aside for its size come in
-    /// <see cref="Pairs"/>, spheres or not, by position, and still need the exact test.
+    /// As <see cref="FindPairs(AxisBox[])"/> over the first <paramref name="count"/> boxes, given the spheres
+    /// among them: a pair of two spheres of ordinary size whose boxes overlap is reported in
+    /// <see cref="SpherePairs"/>, by key (the lower first), if and only if the spheres overlap too (distance
+    /// squared not above the summed radii squared) and they are not of one group. Pairs with a box kept
+    /// aside for its size come in <see cref="Pairs"/>, spheres or not, by position, and still need the exact test.
     /// </summary>
-    public ReadOnlySpan<IndexPair> FindPairs(ReadOnlySpan<AxisBox> boxes, SphereInput spheres)
+    public ReadOnlySpan<IndexPair> FindPairs(AxisBox[] boxArray, int count, SphereInput spheres)
     {
         pairCount = 0;
         bandCount = 0;
-        int n = boxes.Length;
+        int n = count;
+        var boxes = boxArray.AsSpan(0, n);
         if (n < 2) return Pairs;
         Grow(ref ordinary, n);
         Grow(ref large, n);
@@ -138,7 +147,7 @@ internal sealed partial class GridBroadphase : IChunkWork
             if (fine.Dense) (layout, reach, CellSize) = (fine, 2, cell * 0.5f);
             else layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
         }
-        SortIntoSlots(boxes, spheres, ordinaryCount, layout);
+        SortIntoSlots(boxArray, spheres, ordinaryCount, layout);
         if (layout.Dense) TestDenseCells(layout, reach, ordinaryCount);
         else TestWrappedCells(layout);
         TestLarge(boxes, largeCount, ordinaryCount, layout, reach);
@@ -178,7 +187,7 @@ internal sealed partial class GridBroadphase : IChunkWork
     }
 
     /// <summary>Sorts the ordinary boxes into the slots of <paramref name="layout"/> (their cells as last measured) by a counting sort.</summary>
-    private void SortIntoSlots(ReadOnlySpan<AxisBox> boxes, SphereInput spheres, int count, in CellLayout layout)
+    private void SortIntoSlots(AxisBox[] boxes, SphereInput spheres, int count, in CellLayout layout)
     {
         var (nx, ny, nz, minX, minY, minZ, _, _, _, _) = layout;
         int slots = layout.Slots;
@@ -197,28 +206,49 @@ internal sealed partial class GridBroadphase : IChunkWork
         for (int s = 0; s < slots; s++) starts[s + 1] += starts[s];
         Grow(ref sortedBox, count); Grow(ref sortedBounds, count); Grow(ref sortedBall, count);
         Grow(ref sortedKey, count); Grow(ref sortedGroup, count);
-        var balls = spheres.Balls;
-        var keys = spheres.Keys;
-        var groups = spheres.Groups;
-        bool hasBalls = !balls.IsEmpty, hasKeys = !keys.IsEmpty, hasGroups = !groups.IsEmpty;
         Grow(ref sortedX, count); Grow(ref sortedY, count); Grow(ref sortedZ, count);
-        testsLanes = !wrapped && hasBalls && SphereLanes.Accelerated && AllSpheres(balls, count);
+        testsLanes = !wrapped && spheres.Balls is { } balls && SphereLanes.Accelerated && AllSpheres(balls, count);
         if (testsLanes) lanes.Reserve(count);
         for (int k = 0; k < count; k++)
         {
             int at = starts[slotOf[k]]++;
-            int box = ordinary[k];
-            sortedBox[at] = box;
-            sortedBounds[at] = boxes[box];
-            sortedBall[at] = hasBalls ? balls[box] : new Vector4(0f, 0f, 0f, -1f);
-            sortedKey[at] = hasKeys ? keys[box] : box;
-            sortedGroup[at] = hasGroups ? groups[box] : 0;
-            if (testsLanes) lanes.Set(at, sortedBall[at], sortedBounds[at], sortedKey[at], sortedGroup[at]);
+            sortedBox[at] = ordinary[k];
             // Only wrapped slots mix cells, so only they need each entry's own cell.
             if (wrapped) { sortedX[at] = cellX[k]; sortedY[at] = cellY[k]; sortedZ[at] = cellZ[k]; }
         }
+        (source, sourceSpheres, sortedCount) = (boxes, spheres, count);
+        var pool = WorkerPool.Shared;
+        if (count >= ParallelBoxes && pool.Parallelism > 1)
+        {
+            copying = true;
+            pool.Run(pool.Parallelism * 2, this);
+            copying = false;
+        }
+        else CopyEntries(0, count);
+        (source, sourceSpheres) = ([], default);
         for (int s = slots; s > 0; s--) starts[s] = starts[s - 1];
         starts[0] = 0;
+    }
+
+    /// <summary>
+    /// Copies the entries at sorted places [<paramref name="from"/>, <paramref name="to"/>) from the input, so
+    /// the many arrays are written front to back and only the reads jump about; the vector tests read none
+    /// of the entry-by-entry copies but the bounds. Places are independent, so ranges may be copied at once.
+    /// </summary>
+    private void CopyEntries(int from, int to)
+    {
+        var boxes = source;
+        var (balls, keys, groups) = sourceSpheres;
+        for (int at = from; at < to; at++)
+        {
+            int box = sortedBox[at];
+            sortedBounds[at] = boxes[box];
+            var ball = balls is null ? new Vector4(0f, 0f, 0f, -1f) : balls[box];
+            int key = keys is null ? box : keys[box];
+            uint group = groups is null ? 0 : groups[box];
+            if (testsLanes) lanes.Set(at, ball, boxes[box], key, group);
+            else (sortedBall[at], sortedKey[at], sortedGroup[at]) = (ball, key, group);
+        }
     }
 
     /// <summary>Cells wrapped round the slots: entries carry their true cell, which each test checks.</summary>
@@ -253,7 +283,7 @@ internal sealed partial class GridBroadphase : IChunkWork
     }
 
     /// <summary>Whether the first <paramref name="count"/> ordinary boxes are all spheres.</summary>
-    private bool AllSpheres(ReadOnlySpan<Vector4> balls, int count)
+    private bool AllSpheres(Vector4[] balls, int count)
     {
         for (int k = 0; k < count; k++)
             if (!(balls[ordinary[k]].W >= 0f)) return false;

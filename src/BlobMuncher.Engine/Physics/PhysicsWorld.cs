@@ -69,6 +69,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     internal ReadOnlySpan<ColliderShape> SnapshotShapes => triggers.SnapshotShapes;
 
+    internal ReadOnlySpan<SceneObject> SnapshotOwners => triggers.SnapshotOwners;
+
     internal ReadOnlySpan<AxisBox> SnapshotBoxes => triggers.SnapshotBoxes;
 
     /// <summary>The array behind <see cref="SnapshotShapes"/> (valid up to the snapshot's count).</summary>

@@ -63,6 +63,9 @@ internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWor
 
     public ReadOnlySpan<TShape> SnapshotShapes => shapes.AsSpan(0, activeCount);
 
+    /// <summary>The object of each collider of the snapshot, in its order.</summary>
+    public ReadOnlySpan<SceneObject> SnapshotOwners => owners.AsSpan(0, activeCount);
+
     public ReadOnlySpan<AxisBox> SnapshotBoxes => boxes.AsSpan(0, activeCount);
 
     /// <summary>The array behind <see cref="SnapshotShapes"/> (valid up to the snapshot's count).</summary>
@@ -105,8 +108,8 @@ internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWor
         int n = Snapshot();
         takingListeners = false;
         contacts.BeginStep(ids, n);
-        var spheres = TKind.UsesBalls ? new SphereInput(balls.AsSpan(0, n), contacts.Ranks, groups.AsSpan(0, n)) : new SphereInput(default);
-        var pairs = broadphase.FindPairs(boxes.AsSpan(0, n), spheres);
+        var spheres = TKind.UsesBalls ? new SphereInput(balls, contacts.RankTable, groups) : default;
+        var pairs = broadphase.FindPairs(boxes, n, spheres);
         for (int i = 0; i < pairs.Length; i++)
         {
             var (a, b) = pairs[i];
