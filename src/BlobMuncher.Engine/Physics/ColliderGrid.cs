@@ -20,7 +20,6 @@ internal sealed partial class ColliderGrid : IChunkWork
     private const int MaxFlatLayers = 16;
 
     private readonly CellSpheres cells = new();
-    private Vector3 fillMargin;
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -112,14 +111,9 @@ internal sealed partial class ColliderGrid : IChunkWork
             keptMin = Vector3.Min(keptMin, low);
             keptMax = Vector3.Max(keptMax, high);
         }
-        fillMargin = margin;
-        float fine = inverse * DenseRefinement;
-        var denseInverse = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, fine),
-            LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, fine), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, fine));
-        if (TrySortDense(keptMin, keptMax, denseInverse, parallel: entryBound >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)) return;
         inverseCell = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, inverse),
             LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, inverse), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, inverse));
-
+        if (TrySortDense(keptMin, keptMax, parallel: entryBound >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)) return;
         SortEntries(entryBound);
     }
 
