@@ -12,7 +12,8 @@ public static class Program
         {
             // "--quick MODE serial": the engine's chunked work all on the main thread, for comparison.
             BlobMuncher.Engine.Core.WorkerPool.Serial = args.Length >= 3 && args[2] == "serial";
-            if (args.Length >= 2 && args[1] == "homing") QuickHoming();
+            if (args.Length >= 2 && args[1] == "grid") Physics.ColliderGridQuick.Run();
+            else if (args.Length >= 2 && args[1] == "homing") QuickHoming();
             else Quick(args.Length >= 2 ? args[1] : "steady");
             return;
         }

@@ -12,6 +12,9 @@ public sealed class FrameDrawer : IDisposable
     private readonly GameRuntime runtime;
     private RenderTexture2D? target;
 
+    /// <summary>Samples the scaled picture and nothing more: software GL pays for every operation at every window pixel.</summary>
+    private readonly ShaderProgram pictureCopy = new(ShaderSources.PictureCopyVertex, ShaderSources.PictureCopyFragment);
+
     /// <summary>Call with the window open (the drawing resources live in its context).</summary>
     public FrameDrawer(GameRuntime runtime)
     {
@@ -76,7 +79,9 @@ public sealed class FrameDrawer : IDisposable
         // The picture is opaque: copied without blending, which software GL would pay for at every window pixel.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(pictureCopy.Shader);
         Raylib.DrawTexturePro(picture.Texture, source, whole, System.Numerics.Vector2.Zero, 0f, Color.White);
+        Raylib.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -92,6 +97,7 @@ public sealed class FrameDrawer : IDisposable
     public void Dispose()
     {
         if (target is { } picture) Raylib.UnloadRenderTexture(picture);
+        pictureCopy.Dispose();
         Ui.Dispose();
         Scene.Dispose();
         Textures.Dispose();

@@ -138,6 +138,29 @@ void main()
 }
 ";
 
+    /// <summary>A textured quad in the window library's own vertex layout, its texture copied as it is.</summary>
+    public const string PictureCopyVertex = @"#version 330
+in vec3 vertexPosition;
+in vec2 vertexTexCoord;
+uniform mat4 mvp;
+out vec2 uv;
+void main()
+{
+    uv = vertexTexCoord;
+    gl_Position = mvp * vec4(vertexPosition, 1.0);
+}
+";
+
+    public const string PictureCopyFragment = @"#version 330
+in vec2 uv;
+uniform sampler2D texture0;
+out vec4 finalColor;
+void main()
+{
+    finalColor = texture(texture0, uv);
+}
+";
+
     /// <summary>Triangles with normals, lit per pixel.</summary>
     public const string MeshVertex = @"#version 330
 in vec3 vertexPosition;

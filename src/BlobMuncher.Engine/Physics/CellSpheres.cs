@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
+using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -144,11 +145,12 @@ internal sealed class CellSpheres
     public void PlaceAt(int slot, int index) => collider[slot] = index;
 
     /// <summary>
-    /// Writes the spheres and the box (the solids' bounds widened by <paramref name="margin"/>, see <see cref="Widen"/>) of runs
+    /// Writes the spheres (each collider's centre and radius in <paramref name="balls"/>, NaN for other solids)
+    /// and the box around their <paramref name="reaches"/> (bounds widened by <see cref="Widen"/>) of runs
     /// [<paramref name="from"/>, <paramref name="to"/>) once every entry is placed, and fills their padding
     /// with slots that match nothing. Runs are independent, so ranges of them may be filled at once.
     /// </summary>
-    public void Fill(int from, int to, ReadOnlySpan<Vector4> balls, ColliderShape[] shapes, Vector3 margin)
+    public void Fill(int from, int to, ReadOnlySpan<Vector4> balls, ReadOnlySpan<AxisBox> reaches)
     {
         for (int r = from; r < to; r++)
         {
@@ -158,25 +160,18 @@ internal sealed class CellSpheres
             for (int slot = run.Start; slot < run.Next; slot++)
             {
                 int index = collider[slot];
+                ref readonly var reach = ref reaches[index];
+                min = Vector3.Min(min, reach.Min);
+                max = Vector3.Max(max, reach.Max);
                 var ball = balls[index];
+                int at = X(slot);
                 if (float.IsNaN(ball.W))
                 {
                     // Not a sphere: the vector search passes over it (NaN centre), the slot-by-slot one tests it.
-                    ref readonly var bounds = ref shapes[index].Bounds;
-                    Widen(bounds.Min, bounds.Max, margin, out var low, out var high);
-                    min = Vector3.Min(min, low);
-                    max = Vector3.Max(max, high);
-                    blocks[X(slot)] = float.NaN;
+                    blocks[at] = float.NaN;
                     run.Mixed = true;
                     continue;
                 }
-                // The sphere's bounds, worked out as its solid's are, widened as the grid's cells are.
-                var center = new Vector3(ball.X, ball.Y, ball.Z);
-                var extent = new Vector3(ball.W);
-                Widen(center - extent, center + extent, margin, out var sphereLow, out var sphereHigh);
-                min = Vector3.Min(min, sphereLow);
-                max = Vector3.Max(max, sphereHigh);
-                int at = X(slot);
                 blocks[at] = ball.X;
                 blocks[at + Lanes] = ball.Y;
                 blocks[at + 2 * Lanes] = ball.Z;

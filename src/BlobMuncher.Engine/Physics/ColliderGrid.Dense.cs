@@ -12,12 +12,6 @@ namespace BlobMuncher.Engine.Physics;
 // its colliders in collider order however many threads did the work.
 internal sealed partial class ColliderGrid
 {
-    /// <summary>
-    /// How much finer than the cubes that decide which colliders are large the cells are: a query then
-    /// reads fewer entries that it cannot touch, for a few more entries per collider.
-    /// </summary>
-    private const float DenseRefinement = 2f;
-
     /// <summary>A box of cells is used whole while it has at most this many cells per kept collider (and a few thousand besides).</summary>
     private const int DenseCellsPerCollider = 8;
 
@@ -30,6 +24,9 @@ internal sealed partial class ColliderGrid
     // Per chunk of kept colliders (rows) and per cell: first its entries there, then where it puts the next.
     private int[] chunkCellSlots = [];
     private int[] cellEntries = [];
+    // Per kept collider, six numbers: its lowest and highest cell on each axis in the box, worked out
+    // when its entries are counted and read again when they are placed; x beyond the box for one left out.
+    private int[] keptCells = [];
     private int denseChunks;
     private DensePhase phase;
 
@@ -42,12 +39,13 @@ internal sealed partial class ColliderGrid
     }
 
     /// <summary>
-    /// Sorts the kept colliders into a grid of every cell of their box, with cells of the given size per axis
-    /// (1 / <paramref name="inverse"/>), when that box has few enough cells; returns false, having done
-    /// nothing, when it has not.
+    /// Sorts the kept colliders into a grid of every cell of their box (<paramref name="keptMin"/> to
+    /// <paramref name="keptMax"/>), when that box has few enough cells; returns false, having done nothing,
+    /// when it has not.
     /// </summary>
-    private bool TrySortDense(Vector3 keptMin, Vector3 keptMax, Vector3 inverse, bool parallel)
+    private bool TrySortDense(Vector3 keptMin, Vector3 keptMax, bool parallel)
     {
+        var inverse = inverseCell;
         if (keptCount == 0) return false;
         long nx = (long)Cell(keptMax.X, inverse.X) - Cell(keptMin.X, inverse.X) + 1;
         long ny = (long)Cell(keptMax.Y, inverse.Y) - Cell(keptMin.Y, inverse.Y) + 1;
@@ -56,7 +54,6 @@ internal sealed partial class ColliderGrid
         if (nx <= 0 || ny <= 0 || nz <= 0 || nx > limit || ny > limit || nz > limit || nx * ny * nz > limit) return false;
 
         dense = true;
-        inverseCell = inverse;
         (denseX, denseY, denseZ) = (Cell(keptMin.X, inverse.X), Cell(keptMin.Y, inverse.Y), Cell(keptMin.Z, inverse.Z));
         (spanX, spanY, spanZ) = ((int)nx, (int)ny, (int)nz);
         int cellCount = (int)(nx * ny * nz);
@@ -64,6 +61,7 @@ internal sealed partial class ColliderGrid
         if (chunkCellSlots.Length < denseChunks * cellCount) chunkCellSlots = new int[Math.Max(denseChunks * cellCount, chunkCellSlots.Length * 2)];
         if (cellEntries.Length < cellCount) cellEntries = new int[Math.Max(cellCount, cellEntries.Length * 2)];
         Array.Clear(chunkCellSlots, 0, denseChunks * cellCount);
+        if (keptCells.Length < keptCount * 6) keptCells = new int[Math.Max(keptCount * 6, keptCells.Length * 2)];
 
         RunDense(DensePhase.Count, denseChunks);
         cells.Begin(cellCount);
@@ -84,7 +82,7 @@ internal sealed partial class ColliderGrid
             }
         }
         RunDense(DensePhase.Place, denseChunks);
-        if (denseChunks == 1) cells.Fill(0, cells.RunCount, balls, shapes, fillMargin);
+        if (denseChunks == 1) cells.Fill(0, cells.RunCount, balls, reaches);
         else
         {
             ChunkRunsBySlots(Math.Min(WorkerPool.Shared.Parallelism * 2, cells.RunCount));
@@ -109,13 +107,13 @@ internal sealed partial class ColliderGrid
         switch (phase)
         {
             case DensePhase.Count:
-                CountOrPlace(chunk, place: false);
+                CountCells(chunk);
                 break;
             case DensePhase.Place:
-                CountOrPlace(chunk, place: true);
+                PlaceCells(chunk);
                 break;
             case DensePhase.Fill:
-                cells.Fill(chunkRun[chunk], chunkRun[chunk + 1], balls, shapes, fillMargin);
+                cells.Fill(chunkRun[chunk], chunkRun[chunk + 1], balls, reaches);
                 break;
             default:
                 PlaceRuns(chunkRun[chunk], chunkRun[chunk + 1]);
@@ -123,29 +121,50 @@ internal sealed partial class ColliderGrid
         }
     }
 
-    /// <summary>Counts, or places, the entries of chunk <paramref name="chunk"/>'s kept colliders in their cells.</summary>
-    private void CountOrPlace(int chunk, bool place)
+    /// <summary>Counts the entries of chunk <paramref name="chunk"/>'s kept colliders per cell, and notes the cells each covers.</summary>
+    private void CountCells(int chunk)
     {
         int from = (int)((long)keptCount * chunk / denseChunks), to = (int)((long)keptCount * (chunk + 1) / denseChunks);
         int cellCount = spanX * spanY * spanZ;
         var slots = chunkCellSlots.AsSpan(chunk * cellCount, cellCount);
         for (int k = from; k < to; k++)
         {
-            int i = kept[k];
-            CellsOf(i, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            CellsOf(kept[k], out int x0, out int y0, out int z0, out int x1, out int y1, out int z1);
+            (x0, y0, z0, x1, y1, z1) = (x0 - denseX, y0 - denseY, z0 - denseZ, x1 - denseX, y1 - denseY, z1 - denseZ);
+            var covered = keptCells.AsSpan(k * 6, 6);
             // Only a solid with a NaN corner can fall outside the box of every kept one; it touches nothing.
-            if ((uint)(x0 - denseX) >= (uint)spanX || (uint)(x1 - denseX) >= (uint)spanX ||
-                (uint)(y0 - denseY) >= (uint)spanY || (uint)(y1 - denseY) >= (uint)spanY ||
-                (uint)(z0 - denseZ) >= (uint)spanZ || (uint)(z1 - denseZ) >= (uint)spanZ) continue;
-            for (int x = x0 - denseX; x <= x1 - denseX; x++)
-                for (int y = y0 - denseY; y <= y1 - denseY; y++)
+            if ((uint)x0 >= (uint)spanX || (uint)x1 >= (uint)spanX || (uint)y0 >= (uint)spanY || (uint)y1 >= (uint)spanY ||
+                (uint)z0 >= (uint)spanZ || (uint)z1 >= (uint)spanZ)
+            {
+                covered[0] = spanX;
+                continue;
+            }
+            (covered[0], covered[1], covered[2], covered[3], covered[4], covered[5]) = (x0, y0, z0, x1, y1, z1);
+            for (int x = x0; x <= x1; x++)
+                for (int y = y0; y <= y1; y++)
                 {
-                    int row = (x * spanY + y) * spanZ - denseZ;
-                    for (int z = z0; z <= z1; z++)
-                    {
-                        if (place) cells.PlaceAt(slots[row + z]++, i);
-                        else slots[row + z]++;
-                    }
+                    int row = (x * spanY + y) * spanZ;
+                    for (int z = z0; z <= z1; z++) slots[row + z]++;
+                }
+        }
+    }
+
+    /// <summary>Places the entries of chunk <paramref name="chunk"/>'s kept colliders in the cells noted when they were counted.</summary>
+    private void PlaceCells(int chunk)
+    {
+        int from = (int)((long)keptCount * chunk / denseChunks), to = (int)((long)keptCount * (chunk + 1) / denseChunks);
+        int cellCount = spanX * spanY * spanZ;
+        var slots = chunkCellSlots.AsSpan(chunk * cellCount, cellCount);
+        for (int k = from; k < to; k++)
+        {
+            var covered = keptCells.AsSpan(k * 6, 6);
+            if (covered[0] >= spanX) continue;
+            int i = kept[k];
+            for (int x = covered[0]; x <= covered[3]; x++)
+                for (int y = covered[1]; y <= covered[4]; y++)
+                {
+                    int row = (x * spanY + y) * spanZ;
+                    for (int z = covered[2]; z <= covered[5]; z++) cells.PlaceAt(slots[row + z]++, i);
                 }
         }
     }

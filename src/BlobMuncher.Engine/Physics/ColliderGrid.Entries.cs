@@ -81,14 +81,14 @@ internal sealed partial class ColliderGrid
             int run = entryRun[e];
             if ((uint)(run - from) < width) cells.Place(run, entryShape[e]);
         }
-        cells.Fill(from, to, balls, shapes, fillMargin);
+        cells.Fill(from, to, balls, reaches);
     }
 
     /// <summary>The cells that collider <paramref name="index"/>, widened for the queries, covers.</summary>
     private void CellsOf(int index, out int x0, out int y0, out int z0, out int x1, out int y1, out int z1)
     {
-        ref readonly var box = ref shapes[index].Bounds;
-        CellSpheres.Widen(box.Min, box.Max, fillMargin, out var min, out var max);
+        var min = reaches[index].Min;
+        var max = reaches[index].Max;
         x0 = Cell(min.X, inverseCell.X);
         y0 = Cell(min.Y, inverseCell.Y);
         z0 = Cell(min.Z, inverseCell.Z);
