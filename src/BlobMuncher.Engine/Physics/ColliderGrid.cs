@@ -29,7 +29,7 @@ internal sealed partial class ColliderGrid : IChunkWork
     private int keptCount;
     // Per collider of the snapshot: a sphere's centre and radius, or NaN for other solids.
     private Vector4[] balls = new Vector4[64];
-    // Per kept collider of the snapshot: its bounds widened for the queries (CellSpheres.Widen).
+    // Per collider of the snapshot within reach of the region: its bounds widened for the queries (CellSpheres.Widen).
     private AxisBox[] reaches = new AxisBox[64];
     private ColliderShape[] shapes = Array.Empty<ColliderShape>();
     private int shapeCount;
