@@ -12,12 +12,6 @@ namespace BlobMuncher.Engine.Physics;
 // its colliders in collider order however many threads did the work.
 internal sealed partial class ColliderGrid
 {
-    /// <summary>
-    /// How much finer than the cubes that decide which colliders are large the cells are: a query then
-    /// reads fewer entries that it cannot touch, for a few more entries per collider.
-    /// </summary>
-    private const float DenseRefinement = 2f;
-
     /// <summary>A box of cells is used whole while it has at most this many cells per kept collider (and a few thousand besides).</summary>
     private const int DenseCellsPerCollider = 8;
 
@@ -45,12 +39,13 @@ internal sealed partial class ColliderGrid
     }
 
     /// <summary>
-    /// Sorts the kept colliders into a grid of every cell of their box, with cells of the given size per axis
-    /// (1 / <paramref name="inverse"/>), when that box has few enough cells; returns false, having done
-    /// nothing, when it has not.
+    /// Sorts the kept colliders into a grid of every cell of their box (<paramref name="keptMin"/> to
+    /// <paramref name="keptMax"/>), when that box has few enough cells; returns false, having done nothing,
+    /// when it has not.
     /// </summary>
-    private bool TrySortDense(Vector3 keptMin, Vector3 keptMax, Vector3 inverse, bool parallel)
+    private bool TrySortDense(Vector3 keptMin, Vector3 keptMax, bool parallel)
     {
+        var inverse = inverseCell;
         if (keptCount == 0) return false;
         long nx = (long)Cell(keptMax.X, inverse.X) - Cell(keptMin.X, inverse.X) + 1;
         long ny = (long)Cell(keptMax.Y, inverse.Y) - Cell(keptMin.Y, inverse.Y) + 1;
@@ -59,7 +54,6 @@ internal sealed partial class ColliderGrid
         if (nx <= 0 || ny <= 0 || nz <= 0 || nx > limit || ny > limit || nz > limit || nx * ny * nz > limit) return false;
 
         dense = true;
-        inverseCell = inverse;
         (denseX, denseY, denseZ) = (Cell(keptMin.X, inverse.X), Cell(keptMin.Y, inverse.Y), Cell(keptMin.Z, inverse.Z));
         (spanX, spanY, spanZ) = ((int)nx, (int)ny, (int)nz);
         int cellCount = (int)(nx * ny * nz);

@@ -20,7 +20,6 @@ internal sealed partial class ColliderGrid : IChunkWork
     private const int MaxFlatLayers = 16;
 
     private readonly CellSpheres cells = new();
-    private Vector3 fillMargin;
     private int[] large = new int[8];
     private int largeCount;
     private int bucketMask;
@@ -54,21 +53,28 @@ internal sealed partial class ColliderGrid : IChunkWork
         largeCount = 0;
         dense = false;
         if (count == 0) return;
-        // One read of every solid gives the cell size and the colliders within reach of the region.
+        // One read of every solid gives the cell size, the colliders within reach of the region, and for
+        // those their widened bounds and spheres.
         var margin = new Vector3(maxRadius);
         Grow(ref kept, count);
+        if (balls.Length < count)
+        {
+            balls = new Vector4[Math.Max(count, balls.Length * 2)];
+            reaches = new AxisBox[balls.Length];
+        }
         int near = 0;
         double sum = 0;
         for (int i = 0; i < count; i++)
         {
-            ref readonly var bounds = ref source[i].Bounds;
+            ref readonly var solid = ref source[i];
+            ref readonly var bounds = ref solid.Bounds;
             var size = bounds.Size;
             sum += MathF.Max(size.X, MathF.Max(size.Y, size.Z));
-            if (region is { } reach)
-            {
-                CellSpheres.Widen(bounds.Min, bounds.Max, margin, out var low, out var high);
-                if (!new AxisBox(low, high).Overlaps(reach)) continue;
-            }
+            CellSpheres.Widen(bounds.Min, bounds.Max, margin, out var low, out var high);
+            if (region is { } reach && !new AxisBox(low, high).Overlaps(reach)) continue;
+            reaches[i] = new AxisBox(low, high);
+            // The spheres' centres and radii, read again for every cell a collider is entered in.
+            balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
             kept[near++] = i;
         }
         float cell = (float)(sum / count) + 2f * maxRadius;
@@ -78,18 +84,12 @@ internal sealed partial class ColliderGrid : IChunkWork
         // Which colliders are large is decided on cubes of the cell size; the rest are kept for the grid.
         keptCount = 0;
         int entryBound = 0;
-        if (balls.Length < count)
-        {
-            balls = new Vector4[Math.Max(count, balls.Length * 2)];
-            reaches = new AxisBox[balls.Length];
-        }
         var keptMin = new Vector3(float.PositiveInfinity);
         var keptMax = new Vector3(float.NegativeInfinity);
-        inverseCell = new Vector3(inverse);
         for (int n = 0; n < near; n++)
         {
             int i = kept[n];
-            var box = source[i].Bounds;
+            ref readonly var box = ref source[i].Bounds;
             var min = box.Min - margin;
             var max = box.Max + margin;
             long cells = (long)(Cell(max.X, inverse) - Cell(min.X, inverse) + 1) * (Cell(max.Y, inverse) - Cell(min.Y, inverse) + 1) *
@@ -104,22 +104,12 @@ internal sealed partial class ColliderGrid : IChunkWork
             kept[keptCount++] = i;
             // About the entries it gets, which size the buckets and decide whether threads share the sorting.
             entryBound += (int)cells;
-            // The spheres' centres and radii, read again for every cell a collider is entered in.
-            ref readonly var solid = ref source[i];
-            balls[i] = solid.Kind == ShapeKind.Sphere ? new Vector4(solid.Center, solid.Radius) : new Vector4(float.NaN);
-            CellSpheres.Widen(box.Min, box.Max, margin, out var low, out var high);
-            reaches[i] = new AxisBox(low, high);
-            keptMin = Vector3.Min(keptMin, low);
-            keptMax = Vector3.Max(keptMax, high);
+            keptMin = Vector3.Min(keptMin, reaches[i].Min);
+            keptMax = Vector3.Max(keptMax, reaches[i].Max);
         }
-        fillMargin = margin;
-        float fine = inverse * DenseRefinement;
-        var denseInverse = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, fine),
-            LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, fine), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, fine));
-        if (TrySortDense(keptMin, keptMax, denseInverse, parallel: entryBound >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)) return;
         inverseCell = new Vector3(LayerInverse(source, margin, 0, keptMin.X, keptMax.X, inverse),
             LayerInverse(source, margin, 1, keptMin.Y, keptMax.Y, inverse), LayerInverse(source, margin, 2, keptMin.Z, keptMax.Z, inverse));
-
+        if (TrySortDense(keptMin, keptMax, parallel: entryBound >= ParallelEntries && WorkerPool.Shared.Parallelism > 1)) return;
         SortEntries(entryBound);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 using BlobMuncher.Engine.Particles;
 
@@ -57,7 +58,10 @@ public sealed class HomingBlocks
         SteerBlocks(particles, goalOf);
     }
 
+    // The stages are compiled optimised from their first call: a small system calls them only a few
+    // times a frame, and vector code that waits for the compiler's later tiers runs many times slower.
     /// <summary>As <see cref="Steer(Span{Particle}, ReadOnlySpan{int})"/>; an empty <paramref name="goalOf"/> sends every particle to the first goal.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SteerBlocks(Span<Particle> particles, ReadOnlySpan<int> goalOf)
     {
         if (!Vector256.IsHardwareAccelerated)
@@ -92,6 +96,7 @@ public sealed class HomingBlocks
     /// Lays a block out one array per coordinate, padded to whole vectors; returns the padded count. An
     /// empty <paramref name="goalOf"/> sends every particle to the first goal.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Gather(Span<Particle> particles, ReadOnlySpan<int> goalOf, in HomingLanes lanes)
     {
         int padded = (particles.Length + Vector256<float>.Count - 1) & ~(Vector256<float>.Count - 1);
@@ -121,6 +126,7 @@ public sealed class HomingBlocks
     /// (Vectors.Slerp up to its branches): unit start and end directions, their clamped cosine, the
     /// blended length, and whether the rule takes another branch there.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Pull(in HomingLanes l, int k)
     {
         var vx = Load(l.Vx, k); var vy = Load(l.Vy, k); var vz = Load(l.Vz, k);
@@ -158,6 +164,7 @@ public sealed class HomingBlocks
     }
 
     /// <summary>The arc's angle and the weights of its two ends (Vectors.Slerp's general branch), one particle at a time; none for a particle nearly straight on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Angles(in HomingLanes l, int padded)
     {
         float t = Blend, rest = 1f - t;
@@ -179,6 +186,7 @@ public sealed class HomingBlocks
     /// Eight particles from k: the turned velocity (along the arc, or for a particle nearly straight on the
     /// normalised blend of the two directions), limited to the top speed (Vectors.ClampLength).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Turn(in HomingLanes l, int k)
     {
         var start = Load(l.Start, k); var end = Load(l.End, k); var length = Load(l.Length, k);

@@ -59,6 +59,23 @@ public sealed class WorkerPoolTests
         Assert.Equal(6, ran);
     }
 
+    [Fact]
+    public void A_run_returns_only_after_a_helper_chunk_that_outlasts_the_callers_watch()
+    {
+        var pool = new WorkerPool(helpers: 1);
+        int caller = Environment.CurrentManagedThreadId, helperDone = 0;
+        using var together = new Barrier(2);
+        pool.Run(2, new Job(_ =>
+        {
+            Assert.True(together.SignalAndWait(Patience));
+            if (Environment.CurrentManagedThreadId == caller) return;
+            // Far longer than the caller watches before it blocks on the helpers' signal.
+            Thread.Sleep(30);
+            Volatile.Write(ref helperDone, 1);
+        }));
+        Assert.Equal(1, Volatile.Read(ref helperDone));
+    }
+
     private sealed class CountingJob(int rounds, int maxChunks) : IChunkWork
     {
         public readonly int[,] Counts = new int[rounds, maxChunks];
