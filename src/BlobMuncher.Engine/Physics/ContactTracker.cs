@@ -22,7 +22,9 @@ internal sealed class ContactTracker : IChunkWork
     private const int DigitBits = 11;
     private const int Buckets = 1 << DigitBits;
 
-    // This step's snapshot, by rank (id order).
+    // This step's snapshot, by rank (id order), and its ids as they were handed in.
+    private uint[] snapshotIds = new uint[64];
+    private bool ranksHeld;
     private int[] rankOf = new int[64];
     private uint[] idByRank = new uint[64];
     private int[] byId = new int[64], byIdSpare = new int[64];
@@ -67,11 +69,17 @@ internal sealed class ContactTracker : IChunkWork
     /// </summary>
     public void BeginStep(ReadOnlySpan<uint> ids, int n)
     {
-        colliderCount = n;
         count = addedCount = 0;
         filing.Clear();
+        // The same colliders in the same places as at the last step (none added, removed or switched on
+        // or off since, the usual case): the ranks of the last step hold, and so does the match with it.
+        ranksHeld = n == colliderCount && ids[..n].SequenceEqual(snapshotIds.AsSpan(0, n));
+        if (ranksHeld) return;
+        colliderCount = n;
         Grow(ref rankOf, n); Grow(ref idByRank, n);
         Grow(ref byId, n); Grow(ref byIdSpare, n);
+        Grow(ref snapshotIds, n);
+        ids[..n].CopyTo(snapshotIds);
         SortById(ids, n);
         for (int r = 0; r < n; r++)
         {
@@ -234,6 +242,11 @@ internal sealed class ContactTracker : IChunkWork
         int old = previousColliders;
         Grow(ref oldToNew, old);
         Grow(ref newToOld, n);
+        if (ranksHeld && old == n && previousIds.AsSpan(0, n).SequenceEqual(idByRank.AsSpan(0, n)))
+        {
+            for (int r = 0; r < n; r++) oldToNew[r] = newToOld[r] = r;
+            return;
+        }
         Array.Fill(newToOld, -1, 0, n);
         int q = 0;
         for (int p = 0; p < old; p++)

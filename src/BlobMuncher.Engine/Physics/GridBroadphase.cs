@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
+using System.Runtime.Intrinsics.X86;
 using BlobMuncher.Engine.Maths;
 
 namespace BlobMuncher.Engine.Physics;
@@ -68,6 +69,13 @@ internal sealed partial class GridBroadphase : IChunkWork
     private int pairCount;
 
     public float CellSize { get; private set; } = 1f;
+
+    /// <summary>Whether the vector tests pack each block's pairs (see <see cref="SphereLanes.PacksPairs"/>); a test may turn it off.</summary>
+    public bool PacksSpherePairs
+    {
+        get => lanes.PacksPairs;
+        set => lanes.PacksPairs = value && Avx512F.IsSupported;
+    }
 
     public ReadOnlySpan<IndexPair> Pairs => pairs.AsSpan(0, pairCount);
 

@@ -25,6 +25,12 @@ internal sealed class SphereLanes
     /// <summary>Whether the processor compares eight floats at once; without that the grid tests entry by entry.</summary>
     public static bool Accelerated => Vector256.IsHardwareAccelerated;
 
+    /// <summary>
+    /// Whether a block's touching pairs are packed in a register and stored at once (where the processor
+    /// has 512-bit compress), else written one by one; both give the same pairs in the same order.
+    /// </summary>
+    public bool PacksPairs { get; set; } = Avx512F.IsSupported;
+
     /// <summary>Makes room for <paramref name="count"/> entries and the padding after them.</summary>
     public void Reserve(int count)
     {
@@ -57,7 +63,7 @@ internal sealed class SphereLanes
     public int Test(int i, int from, int to, IndexPair[] found, int at)
     {
         var sphere = new Probe(this, i);
-        if (Avx512F.IsSupported)
+        if (PacksPairs)
         {
             // Each block's touching pairs are packed together in a register and stored at once, so no
             // branch depends on how many touch.

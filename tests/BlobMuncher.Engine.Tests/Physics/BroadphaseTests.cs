@@ -120,11 +120,14 @@ public sealed class BroadphaseTests
         // Spheres only, so the dense pass tests them in vectors: clusters whose neighbours sit a few units
         // in the last place either side of touching, in every direction, so any other rounding than the
         // single test's shows; keys out of order and some spheres sharing a group, as an object's solids do.
-        // Fields small enough for the dense cells: a crowded one (fine cells) and one tested in bands.
+        // Fields small enough for the dense cells: a crowded one (fine cells) and one tested in bands. Each
+        // is tested with a block's pairs packed at once (where the processor can) and written one by one.
         var random = new Random(31);
         var grid = new GridBroadphase();
         foreach (var (n, field) in new[] { (9, 1f), (90, 3f), (900, 4f), (6000, 14f) })
+        foreach (bool packs in new[] { true, false })
         {
+            grid.PacksSpherePairs = packs;
             var balls = new Vector4[n];
             var boxes = new AxisBox[n];
             var keys = Enumerable.Range(0, n).OrderBy(_ => random.Next()).ToArray();
@@ -164,9 +167,10 @@ public sealed class BroadphaseTests
             for (int band = 0; band < grid.BandCount; band++)
                 foreach (var pair in grid.SpherePairs(band)) found.Add((pair.A, pair.B));
 
-            Assert.True(grid.Pairs.IsEmpty, $"{n} spheres: {grid.Pairs.Length} pairs left to the exact test");
-            Assert.True(found.Count == found.Distinct().Count(), $"{n} spheres: a pair was reported twice");
-            Assert.True(expected.SetEquals(found), $"{n} spheres: {found.Count} pairs found, the single test {expected.Count}");
+            string where = $"{n} spheres, packed {grid.PacksSpherePairs}";
+            Assert.True(grid.Pairs.IsEmpty, $"{where}: {grid.Pairs.Length} pairs left to the exact test");
+            Assert.True(found.Count == found.Distinct().Count(), $"{where}: a pair was reported twice");
+            Assert.True(expected.SetEquals(found), $"{where}: {found.Count} pairs found, the single test {expected.Count}");
         }
     }
 
