@@ -40,6 +40,19 @@ internal sealed partial class ColliderGrid : IChunkWork
     public ref readonly ColliderShape ShapeAt(int index) => ref shapes[index];
 
     /// <summary>
+    /// Where a ball at <paramref name="point"/> moving with <paramref name="velocity"/> meets collider
+    /// <paramref name="index"/>, one that a query returned (see <see cref="ColliderShape.EntrySurface"/>). A
+    /// sphere's is worked out from the grid's own copy of its centre and radius, far less to read than its solid.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector3 EntrySurface(int index, Vector3 point, Vector3 velocity, out Vector3 normal)
+    {
+        var ball = balls[index];
+        if (float.IsNaN(ball.W)) return shapes[index].EntrySurface(point, velocity, out normal);
+        return ColliderShape.SphereEntrySurface(new Vector3(ball.X, ball.Y, ball.Z), ball.W, point, velocity, out normal);
+    }
+
+    /// <summary>
     /// Indexes <paramref name="source"/> (kept by reference until the next build) for queries of balls up to
     /// <paramref name="maxRadius"/> whose centres lie in <paramref name="region"/> (anywhere when not given).
     /// Colliders out of reach of the region are left out; the cell size and which colliders count as large
