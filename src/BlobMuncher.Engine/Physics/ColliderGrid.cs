@@ -36,9 +36,6 @@ internal sealed partial class ColliderGrid : IChunkWork
 
     public int Count => shapeCount;
 
-    /// <summary>Collider <paramref name="index"/> of the built snapshot.</summary>
-    public ref readonly ColliderShape ShapeAt(int index) => ref shapes[index];
-
     /// <summary>
     /// Where a ball at <paramref name="point"/> moving with <paramref name="velocity"/> meets collider
     /// <paramref name="index"/>, one that a query returned (see <see cref="ColliderShape.EntrySurface"/>). A
