@@ -22,6 +22,7 @@ internal static unsafe class GlDirect
     private static delegate* unmanaged<uint, void> enable;
     private static delegate* unmanaged<uint, void> disable;
     private static delegate* unmanaged<uint, void> clear;
+    private static delegate* unmanaged<void> flush;
 
     /// <summary>Call after each opening of the window: a new GL context may have new function addresses.</summary>
     public static void Load()
@@ -32,6 +33,7 @@ internal static unsafe class GlDirect
         enable = (delegate* unmanaged<uint, void>)Read(library, "glad_glEnable");
         disable = (delegate* unmanaged<uint, void>)Read(library, "glad_glDisable");
         clear = (delegate* unmanaged<uint, void>)Read(library, "glad_glClear");
+        flush = (delegate* unmanaged<void>)Read(library, "glad_glFlush");
     }
 
     public static void DrawArrays(uint mode, int first, int count) => drawArrays(mode, first, count);
@@ -51,6 +53,9 @@ internal static unsafe class GlDirect
     /// the words outright when both are.
     /// </summary>
     public static void ClearAll() => clear(ColorBufferBit | DepthBufferBit | StencilBufferBit);
+
+    /// <summary>Hands what was drawn so far to the rasteriser without waiting for it.</summary>
+    public static void Flush() => flush();
 
     private static IntPtr Read(IntPtr library, string name)
     {

@@ -96,13 +96,16 @@ public sealed class SceneDrawer : IDisposable
             if (!r.IsActiveAndEnabled) continue;
             AddRenderer(r);
         }
-        if (particleWorld is not null) AddParticles(particleWorld);
-
         SpheresDrawn += spheres.Count + seeThroughSpheres.Count;
-        ParticlesDrawn += softParticles.Count + glowParticles.Count;
         meshes.Draw(view, lights);
         spheres.Draw(view, lights);
         seeThroughSpheres.Draw(view, lights, seeThrough: true);
+        // Software GL rasterises the shapes and spheres on its own threads while this one gathers and sends
+        // the particles, instead of starting only once the whole frame has been sent.
+        GlDirect.Flush();
+
+        if (particleWorld is not null) AddParticles(particleWorld);
+        ParticlesDrawn += softParticles.Count + glowParticles.Count;
         softParticles.Draw(view);
         glowParticles.Draw(view);
     }

@@ -425,7 +425,7 @@ public sealed class ParticleSystem : Component, IChunkWork
             int hit = grid.FirstTouching(world, c.Radius);
             if (hit < 0) continue;
             var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
-            var surface = grid.ShapeAt(hit).EntrySurface(world, worldVelocity, out var normal);
+            var surface = grid.EntrySurface(hit, world, worldVelocity, out var normal);
             hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity), c.Owners[hit]);
             if (c.DiesOnHit)
             {

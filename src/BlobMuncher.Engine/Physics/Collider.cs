@@ -28,6 +28,10 @@ public abstract class Collider : Component
     /// <summary>The solid in world space where the object stands now.</summary>
     internal abstract ColliderShape ComputeShape();
 
+    /// <summary>Where a ray within <paramref name="maxDistance"/> first enters the solid where the object stands now (<see cref="RayTests.Cast"/>).</summary>
+    internal virtual bool CastRay(in Ray ray, float maxDistance, out float distance, out Vector3 normal) =>
+        RayTests.Cast(ComputeShape(), ray, maxDistance, out distance, out normal);
+
     /// <summary>The point of the solid nearest to <paramref name="point"/>; the point itself when inside.</summary>
     public Vector3 ClosestPoint(Vector3 point) => ComputeShape().ClosestPoint(point);
 

@@ -29,15 +29,25 @@ internal sealed partial class ColliderGrid : IChunkWork
     private int keptCount;
     // Per collider of the snapshot: a sphere's centre and radius, or NaN for other solids.
     private Vector4[] balls = new Vector4[64];
-    // Per kept collider of the snapshot: its bounds widened for the queries (CellSpheres.Widen).
+    // Per collider of the snapshot within reach of the region: its bounds widened for the queries (CellSpheres.Widen).
     private AxisBox[] reaches = new AxisBox[64];
     private ColliderShape[] shapes = Array.Empty<ColliderShape>();
     private int shapeCount;
 
     public int Count => shapeCount;
 
-    /// <summary>Collider <paramref name="index"/> of the built snapshot.</summary>
-    public ref readonly ColliderShape ShapeAt(int index) => ref shapes[index];
+    /// <summary>
+    /// Where a ball at <paramref name="point"/> moving with <paramref name="velocity"/> meets collider
+    /// <paramref name="index"/>, one that a query returned (see <see cref="ColliderShape.EntrySurface"/>). A
+    /// sphere's is worked out from the grid's own copy of its centre and radius, far less to read than its solid.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Vector3 EntrySurface(int index, Vector3 point, Vector3 velocity, out Vector3 normal)
+    {
+        var ball = balls[index];
+        if (float.IsNaN(ball.W)) return shapes[index].EntrySurface(point, velocity, out normal);
+        return ColliderShape.SphereEntrySurface(new Vector3(ball.X, ball.Y, ball.Z), ball.W, point, velocity, out normal);
+    }
 
     /// <summary>
     /// Indexes <paramref name="source"/> (kept by reference until the next build) for queries of balls up to

@@ -75,20 +75,26 @@ internal struct ColliderShape
     }
 
     /// <summary>
+    /// <see cref="EntrySurface"/> of a sphere about <paramref name="center"/>: the point pushed out along
+    /// the line from the centre (against its velocity when it sits at the centre).
+    /// </summary>
+    public static Vector3 SphereEntrySurface(Vector3 center, float radius, Vector3 point, Vector3 velocity, out Vector3 normal)
+    {
+        var offset = point - center;
+        float length = offset.Length();
+        normal = length > 1e-6f ? offset / length : Vectors.NormalizedOrZero(-velocity);
+        if (normal == Vector3.Zero) normal = Vector3.UnitY;
+        return center + normal * radius;
+    }
+
+    /// <summary>
     /// Where a point that moves with <paramref name="velocity"/> meets the surface, and the outward normal
     /// there. A point outside gives the nearest surface point; a point inside gives the face it came in
     /// through (traced back against its velocity), or the nearest face when it does not move.
     /// </summary>
     public readonly Vector3 EntrySurface(Vector3 point, Vector3 velocity, out Vector3 normal)
     {
-        if (Kind == ShapeKind.Sphere)
-        {
-            var offset = point - Center;
-            float length = offset.Length();
-            normal = length > 1e-6f ? offset / length : Vectors.NormalizedOrZero(-velocity);
-            if (normal == Vector3.Zero) normal = Vector3.UnitY;
-            return Center + normal * Radius;
-        }
+        if (Kind == ShapeKind.Sphere) return SphereEntrySurface(Center, Radius, point, velocity, out normal);
         var d = point - Center;
         Span<Vector3> axes = [AxisX, AxisY, AxisZ];
         Span<float> half = [HalfExtents.X, HalfExtents.Y, HalfExtents.Z];

@@ -102,7 +102,7 @@ public sealed class PhysicsWorld : SceneSystem
             {
                 var c = colliders[i];
                 if (!c.IsActiveAndEnabled) continue;
-                if (!RayTests.Cast(c.ComputeShape(), ray, best, out distance, out normal)) continue;
+                if (!c.CastRay(ray, best, out distance, out normal)) continue;
             }
             if (bestCollider is not null && distance >= best) continue;
             best = distance;

@@ -9,15 +9,16 @@ internal static class RayTests
     public static bool Cast(in ColliderShape shape, in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {
         return shape.Kind == ShapeKind.Sphere
-            ? CastSphere(shape, ray, maxDistance, out distance, out normal)
+            ? CastSphere(shape.Center, shape.Radius, ray, maxDistance, out distance, out normal)
             : CastBox(shape, ray, maxDistance, out distance, out normal);
     }
 
-    private static bool CastSphere(in ColliderShape s, in Ray ray, float maxDistance, out float distance, out Vector3 normal)
+    /// <summary>As <see cref="Cast"/> for a ball of <paramref name="radius"/> around <paramref name="center"/>.</summary>
+    public static bool CastSphere(Vector3 center, float radius, in Ray ray, float maxDistance, out float distance, out Vector3 normal)
     {
-        var m = ray.Origin - s.Center;
+        var m = ray.Origin - center;
         float b = Vector3.Dot(m, ray.Direction);
-        float c = m.LengthSquared() - s.Radius * s.Radius;
+        float c = m.LengthSquared() - radius * radius;
         distance = 0f;
         normal = Vector3.Zero;
         if (c > 0f && b > 0f) return false;
@@ -25,7 +26,7 @@ internal static class RayTests
         if (discriminant < 0f) return false;
         distance = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
         if (distance > maxDistance) return false;
-        normal = Vectors.NormalizedOrZero(ray.GetPoint(distance) - s.Center);
+        normal = Vectors.NormalizedOrZero(ray.GetPoint(distance) - center);
         return true;
     }
 

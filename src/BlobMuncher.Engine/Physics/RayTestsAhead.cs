@@ -56,7 +56,7 @@ internal sealed class RayTestsAhead : IChunkWork
         for (int i = chunk * CollidersPerChunk; i < end; i++)
         {
             var c = colliders[i];
-            hits[i] = c.IsActiveAndEnabled && RayTests.Cast(c.ComputeShape(), ray, reach, out distances[i], out normals[i]);
+            hits[i] = c.IsActiveAndEnabled && c.CastRay(ray, reach, out distances[i], out normals[i]);
         }
     }
 }

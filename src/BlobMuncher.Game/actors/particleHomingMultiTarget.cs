@@ -111,7 +111,7 @@ public sealed class particleHomingMultiTarget : Component
         {
             int carried = -1, waiting = 0;
             // Steering changes only velocities, so every particle's choice can be made first.
-            if (rangeGoals[rangeIndex].Length < range.Length) rangeGoals[rangeIndex] = new int[range.Length];
+            if (rangeGoals[rangeIndex].Length < range.Length) rangeGoals[rangeIndex] = new int[Math.Max(range.Length, 2 * rangeGoals[rangeIndex].Length)];
             var goalOf = rangeGoals[rangeIndex].AsSpan(0, range.Length);
             for (int i = 0; i < range.Length; i++)
             {

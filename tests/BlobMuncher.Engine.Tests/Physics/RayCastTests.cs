@@ -109,4 +109,36 @@ public sealed class RayCastTests
 
         protected internal override void InputEvents() => Scene.Runtime.Input.PointerPressTaken = true;
     }
+
+    [Fact]
+    public void A_ray_meets_an_offset_ball_on_a_scaled_turned_parent_where_its_world_solid_is()
+    {
+        var runtime = new GameRuntime();
+        SphereCollider ball = null!;
+        var scene = runtime.LoadScene("ball", s =>
+        {
+            var parent = s.CreateObject("parent");
+            parent.Placement.Position = new Vector3(1, -2, 6);
+            parent.Placement.Rotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(new Vector3(1, 2, 3)), 0.7f);
+            parent.Placement.LocalScale = new Vector3(2f, -0.5f, 1.5f);
+            var child = s.CreateObject("child");
+            child.Placement.SetParent(parent.Placement);
+            child.Placement.LocalPosition = new Vector3(0.4f, 0.1f, -0.3f);
+            ball = child.AddComponent<SphereCollider>();
+            ball.Center = new Vector3(0.3f, -0.2f, 0.5f);
+            ball.Radius = -0.7f;   // the size of a negative radius counts
+        });
+        runtime.RunFrame(0.02f);
+        var physics = scene.GetSystem<PhysicsWorld>();
+        var solid = ball.ComputeShape();
+        foreach (var origin in new[] { Vector3.Zero, new Vector3(5, 5, 0), new Vector3(-4, 1, 12), solid.Center })
+        {
+            var ray = new Ray(origin, Vector3.Normalize(solid.Center + new Vector3(0.2f, -0.1f, 0f) - origin));
+            bool expected = RayTests.Cast(solid, ray, 100f, out float distance, out var normal);
+
+            Assert.Equal(expected, physics.CastRay(ray, 100f, out var hit));
+            Assert.True(expected, $"from {origin}");
+            Assert.Equal((distance, normal), (hit.Distance, hit.Normal));
+        }
+    }
 }

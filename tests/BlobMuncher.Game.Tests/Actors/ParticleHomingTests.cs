@@ -98,4 +98,27 @@ public sealed class ParticleHomingTests
         Assert.Equal(expected.Y, actual.Y, 3);
         Assert.Equal(expected.Z, actual.Z, 3);
     }
+
+    [Fact]
+    public void Homing_a_system_whose_particles_grow_in_number_frame_by_frame_soon_allocates_nothing()
+    {
+        particleHomingMultiTarget homing = null!;
+        var system = Effect<particleHomingMultiTarget>(h => homing = h);
+        system.MaxParticles = 600;
+        homing.target = [Goal(new Vector3(3, 4, 0))];
+        var particles = new Particle[600];
+        for (int i = 0; i < particles.Length; i++)
+            particles[i] = new Particle { Position = new Vector3(i % 7, i % 5, 0), Velocity = Heading, RemainingLifetime = 100, StartLifetime = 100, RandomSeed = (uint)i };
+        long allocated = 0;
+        for (int count = 1; count <= particles.Length; count++)
+        {
+            // One more particle each frame, as a system does while it fills up.
+            system.SetParticles(particles.AsSpan(0, count));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            homing.HomeParticles(1f / 60f);
+            if (count > 64) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The goals of each range grow by doubling, so a handful of growths in all, not one a frame.
+        Assert.True(allocated < 8 * 1024, $"{allocated} B while the count grew from 65 to 600");
+    }
 }
