@@ -144,21 +144,21 @@ internal sealed partial class GridBroadphase : IChunkWork
         CellSize = cell;
 
         // The boxes are sorted into their cells only once the cell size is settled: measuring a layout
-        // costs one light pass, sorting copies every box.
-        var layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
+        // costs one light pass, sorting copies every box. The cells are measured at half the size, and
+        // the normal ones follow from those without another look at the boxes.
+        var fine = MeasureCells(boxes, ordinaryCount, 2f / cell);
+        var layout = Coarser(fine, ordinaryCount);
         int reach = 1;
         // Crowded cells: halve the cells and look two cells out, which tests about half as many pairs.
-        if (layout.Dense && ordinaryCount > CrowdedBoxesPerCell * (long)layout.Slots)
-        {
-            var fine = MeasureCells(boxes, ordinaryCount, 2f / cell);
-            // Too wide for fine cells after all: keep the normal size (measured again for the cells it keeps).
-            if (fine.Dense) (layout, reach, CellSize) = (fine, 2, cell * 0.5f);
-            else layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
-        }
-        SortIntoSlots(boxArray, spheres, ordinaryCount, layout);
-        if (layout.Dense) TestDenseCells(layout, reach, ordinaryCount);
-        else TestWrappedCells(layout);
-        TestLarge(boxes, largeCount, ordinaryCount, layout, reach);
+        if (layout is null) layout = MeasureCells(boxes, ordinaryCount, 1f / cell);
+        else if (layout.Value.Dense && ordinaryCount > CrowdedBoxesPerCell * (long)layout.Value.Slots && fine.Dense)
+            (layout, reach, CellSize) = (fine, 2, cell * 0.5f);
+        else HalveCells(ordinaryCount);
+        var cells = layout.Value;
+        SortIntoSlots(boxArray, spheres, ordinaryCount, cells);
+        if (cells.Dense) TestDenseCells(cells, reach, ordinaryCount);
+        else TestWrappedCells(cells);
+        TestLarge(boxes, largeCount, ordinaryCount, cells, reach);
         return Pairs;
     }
 
@@ -178,6 +178,36 @@ internal sealed partial class GridBroadphase : IChunkWork
             if (z < minZ) minZ = z; if (z > maxZ) maxZ = z;
         }
         if (count == 0) { minX = minY = minZ = maxX = maxY = maxZ = 0; }
+        return LayoutOver(minX, minY, minZ, maxX, maxY, maxZ, count, inverse);
+    }
+
+    /// <summary>
+    /// The layout at cells twice as wide as those of <paramref name="fine"/>, the cells measured last: a
+    /// coordinate times half the inverse is exactly half the coordinate times the inverse, so each wide
+    /// cell is the fine one halved and rounded down. Null when a fine cell was cut off at the ends of
+    /// <see cref="Floor"/>'s range, where that no longer holds.
+    /// </summary>
+    private static CellLayout? Coarser(in CellLayout fine, int count)
+    {
+        int maxX = fine.MinX + fine.RangeX - 1, maxY = fine.MinY + fine.RangeY - 1, maxZ = fine.MinZ + fine.RangeZ - 1;
+        if (Math.Min(fine.MinX, Math.Min(fine.MinY, fine.MinZ)) <= -FloorLimit || Math.Max(maxX, Math.Max(maxY, maxZ)) >= FloorLimit) return null;
+        return LayoutOver(fine.MinX >> 1, fine.MinY >> 1, fine.MinZ >> 1, maxX >> 1, maxY >> 1, maxZ >> 1, count, fine.Inverse * 0.5f);
+    }
+
+    /// <summary>Turns the cells measured last into those of twice the size (see <see cref="Coarser"/>).</summary>
+    private void HalveCells(int count)
+    {
+        for (int k = 0; k < count; k++)
+        {
+            cellX[k] >>= 1;
+            cellY[k] >>= 1;
+            cellZ[k] >>= 1;
+        }
+    }
+
+    /// <summary>The slots for cells min … max on each axis, at cells of 1 / <paramref name="inverse"/>, for <paramref name="count"/> boxes.</summary>
+    private static CellLayout LayoutOver(int minX, int minY, int minZ, int maxX, int maxY, int maxZ, int count, float inverse)
+    {
         int rangeX = (int)Math.Min((long)maxX - minX + 1, int.MaxValue);
         int rangeY = (int)Math.Min((long)maxY - minY + 1, int.MaxValue);
         int rangeZ = (int)Math.Min((long)maxZ - minZ + 1, int.MaxValue);
@@ -233,10 +263,13 @@ internal sealed partial class GridBroadphase : IChunkWork
         return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
+    /// <summary>Cells beyond this on any axis are cut off to it.</summary>
+    private const int FloorLimit = 1_000_000_000;
+
     private static int Floor(float value)
     {
-        if (!(value > -1e9f)) return -1_000_000_000;
-        if (value > 1e9f) return 1_000_000_000;
+        if (!(value > -1e9f)) return -FloorLimit;
+        if (value > 1e9f) return FloorLimit;
         return (int)MathF.Floor(value);
     }
 
