@@ -117,9 +117,7 @@ public sealed class ParticleWorld : SceneSystem
         for (int i = 0; i < count && i < systems.Count; i++)
         {
             var s = systems[i]!;
-            var hits = s.HitObjects;
-            for (int h = 0; h < hits.Count; h++)
-                Scene.SendToListeners(hits[h], EventHooks.ParticleHit, s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
+            Scene.SendToListenersOfEach(s.HitObjects, EventHooks.ParticleHit, s.SceneObject, static (c, source) => c.OnParticleHit(source), nameof(Component.OnParticleHit));
         }
     }
 

@@ -9,7 +9,7 @@ namespace BlobMuncher.Engine.Scenes;
 /// routines and the engine systems that live with it. Structural changes (destroys) are queued and
 /// applied at one point at the end of the frame.
 /// </summary>
-public sealed class Scene
+public sealed partial class Scene
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> frameList = new();

@@ -208,6 +208,9 @@ public sealed class SceneObject
         listeners = null;
     }
 
+    /// <summary>The table of listener lists that <see cref="ListenersOf"/> fills, or null; read only to ask for it early.</summary>
+    internal object? ListenerTable => listeners;
+
     /// <summary>
     /// As <see cref="ListenersOf"/> when that list is already made, else null. It only reads, so the worker
     /// threads may use it while the main thread waits for them.
