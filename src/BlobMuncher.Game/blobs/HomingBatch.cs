@@ -19,7 +19,7 @@ internal sealed class HomingBatch : SceneSystem, IChunkWork
     /// </summary>
     internal static int MinimumBlobs { get; set; } = 2048;
 
-    private const int BlobsPerChunk = 512;
+    private const int BlobsPerChunk = 256;
 
     private ColorChanger[] members = new ColorChanger[64];
     private HomingInput[] inputs = new HomingInput[64];
