@@ -35,10 +35,12 @@ internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWor
     private ContactReceiver[] receivers = new ContactReceiver[64];
     private int activeCount;
     // A large snapshot is taken in chunks of the collider list: each chunk counts its enabled colliders,
-    // then writes them from where the chunks before it end.
-    private int[] chunkStart = new int[17];
-    private int snapshotChunks;
-    private bool chunksCounted;
+    // then writes them from where the chunks before it end. The counts and places are kept for the next
+    // snapshot of a list of the same length (guessedCount; −1 when there are none to go by).
+    private int[] chunkStart = new int[17], chunkEnabled = new int[17];
+    private int snapshotChunks, guessedCount = -1;
+    private SnapshotPass snapshotPass;
+    private bool guessMissed;
     // Set while the physics step takes its snapshot: the entries' listeners are taken with it, on the
     // threads that read the objects anyway, so the calls find them ready (and can ask for them early).
     private bool takingListeners;
@@ -138,6 +140,7 @@ internal sealed partial class TriggerWorld<TKind, TCollider, TShape> : IChunkWor
     {
         colliders.Clear();
         contacts.Reset();
+        guessedCount = -1;
         Array.Clear(active);
         Array.Clear(owners);
         Array.Clear(receivers);

@@ -211,7 +211,8 @@ public sealed class BroadphaseTests
         {
             foreach (var obj in alive)
                 obj.Placement.Position += new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.3f;
-            for (int k = 0; k < 15; k++)
+            // Every third step only moves, so the snapshot finds its colliders where the last one left them.
+            for (int k = 0; k < (step % 3 == 2 ? 0 : 15); k++)
             {
                 int gone = random.Next(alive.Count);
                 scene.Destroy(alive[gone]);
