@@ -60,7 +60,7 @@ internal sealed class CellSpheres
     {
         for (int r = 0; r < runCount; r++) runOf[runs[r].Bucket] = 0;
         runCount = 0;
-        if (runOf.Length < bucketCount) runOf = new int[bucketCount];
+        if (runOf.Length < bucketCount) runOf = new int[Math.Max(bucketCount, runOf.Length * 2)];
     }
 
     /// <summary>Counts one more entry in bucket <paramref name="bucket"/>; returns the number of its run.</summary>
@@ -112,7 +112,7 @@ internal sealed class CellSpheres
     public void LayoutEvery(ReadOnlySpan<int> entries)
     {
         int buckets = entries.Length;
-        if (runOf.Length < buckets) runOf = new int[buckets];
+        if (runOf.Length < buckets) runOf = new int[Math.Max(buckets, runOf.Length * 2)];
         if (runs.Length < buckets) runs = new Run[Math.Max(buckets, runs.Length * 2)];
         int at = 0;
         for (int b = 0; b < buckets; b++)
