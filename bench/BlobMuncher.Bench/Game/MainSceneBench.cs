@@ -24,9 +24,10 @@ namespace BlobMuncher.Bench.Game;
 /// instead of dying (refilled before each iteration).
 /// "Kernel" is <see cref="BlobKernel"/>: the blobs' homing and contact work written by hand over struct
 /// arrays on one thread, loaded with the same blobs after each scatter, the baseline of every row.
+/// Ten warm-up rounds: with three, the JIT was still replacing the frame's first code in the measured rounds.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 10, invocationCount: 30)]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 10, iterationCount: 10, invocationCount: 30)]
 public class MainSceneBench
 {
     public const int LiveParticles = 50_000;
