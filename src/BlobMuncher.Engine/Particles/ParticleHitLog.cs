@@ -11,8 +11,9 @@ namespace BlobMuncher.Engine.Particles;
 /// <see cref="Gather"/> then copies the chunks' runs one after the other into the log (on the worker
 /// threads when there are many) and notes the objects in order on the main thread. Colliders are known by
 /// their place in the step's collider snapshot, so a collider hit again in the same step is recognised by
-/// that number alone and its object is looked up only at its first hit; the object keeps the number of
-/// the step that last counted it, so several colliders of one object count it once without a set.
+/// that number alone and its object is looked up in the snapshot's list only at its first hit; the object
+/// keeps the number of the gathering that last counted it, so several colliders of one object count it
+/// once without a set.
 /// </summary>
 internal sealed class ParticleHitLog : IChunkWork
 {
@@ -23,15 +24,13 @@ internal sealed class ParticleHitLog : IChunkWork
     // The hits as the colliding pass packs them, each chunk's from the start of its range.
     private ParticleContact[] packed = [];
     private int[] colliderOf = [];
-    // The object of each packed hit's collider, as the snapshot named it.
-    private SceneObject[] ownerOf = [];
     private int[] runFrom = [], runTo = [], runLength = [];
     private int eventCount;
     private List<SceneObject>? objects;
-    // Per snapshot collider: the step at which it was last hit (steps are counted from 1).
-    private int[] hitAtStep = [];
-    private int step;
-    // Numbers every gathering of every log in the process, so that an object's mark names one of them.
+    // Per snapshot collider: the gathering at which it was last hit.
+    private long[] hitAtGathering = [];
+    // Numbers every gathering of every log in the process (from 1), so that a collider's or an object's
+    // mark names one of them.
     private static long lastGathering;
     private long gathering;
 
@@ -54,7 +53,6 @@ internal sealed class ParticleHitLog : IChunkWork
         Clear();
         Array.Clear(events);
         Array.Clear(packed);
-        Array.Clear(ownerOf);
     }
 
     /// <summary>Makes room for a step of <paramref name="particles"/> particles against <paramref name="colliders"/> colliders.</summary>
@@ -65,33 +63,27 @@ internal sealed class ParticleHitLog : IChunkWork
             events = new ParticleContact[particles];
             packed = new ParticleContact[particles];
             colliderOf = new int[particles];
-            ownerOf = new SceneObject[particles];
         }
-        if (hitAtStep.Length < colliders) Array.Resize(ref hitAtStep, Math.Max(colliders, hitAtStep.Length * 2));
+        if (hitAtGathering.Length < colliders) Array.Resize(ref hitAtGathering, Math.Max(colliders, hitAtGathering.Length * 2));
     }
 
-    /// <summary>Writes a hit of snapshot collider <paramref name="index"/>, whose object is <paramref name="owner"/>, at slot <paramref name="slot"/>.</summary>
+    /// <summary>Writes a hit of snapshot collider <paramref name="index"/> at slot <paramref name="slot"/>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Put(int slot, int index, in ParticleContact contact, SceneObject owner)
+    public void Put(int slot, int index, in ParticleContact contact)
     {
         packed[slot] = contact;
         colliderOf[slot] = index;
-        ownerOf[slot] = owner;
     }
 
     /// <summary>
     /// Makes the step's log from the packed hits: <c>hits[c]</c> of them from <c>starts[c]</c> on for each
-    /// of <paramref name="chunks"/> chunks, in chunk order.
+    /// of <paramref name="chunks"/> chunks, in chunk order; <paramref name="owners"/> holds the object of
+    /// each snapshot collider.
     /// </summary>
-    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks)
+    public void Gather(ReadOnlySpan<int> starts, ReadOnlySpan<int> hits, int chunks, ReadOnlySpan<SceneObject> owners)
     {
         Clear();
         gathering = Interlocked.Increment(ref lastGathering);
-        if (++step == int.MaxValue)
-        {
-            Array.Clear(hitAtStep);
-            step = 1;
-        }
         if (runFrom.Length < chunks)
         {
             runFrom = new int[chunks];
@@ -109,16 +101,17 @@ internal sealed class ParticleHitLog : IChunkWork
         else
             for (int c = 0; c < chunks; c++) RunChunk(c);
         for (int c = 0; c < chunks; c++)
-            for (int k = runFrom[c]; k < runFrom[c] + runLength[c]; k++) NoteObject(colliderOf[k], ownerOf[k]);
+            for (int k = runFrom[c]; k < runFrom[c] + runLength[c]; k++) NoteObject(colliderOf[k], owners);
     }
 
     /// <summary>Copies chunk <paramref name="chunk"/>'s run of hits to its place in the log.</summary>
     public void RunChunk(int chunk) => Array.Copy(packed, runFrom[chunk], events, runTo[chunk], runLength[chunk]);
 
-    private void NoteObject(int index, SceneObject owner)
+    private void NoteObject(int index, ReadOnlySpan<SceneObject> owners)
     {
-        if (hitAtStep[index] == step) return;
-        hitAtStep[index] = step;
+        if (hitAtGathering[index] == gathering) return;
+        hitAtGathering[index] = gathering;
+        var owner = owners[index];
         // Several colliders may share an object: its mark keeps it to its first hit.
         if (owner.ParticleHitMark == gathering) return;
         owner.ParticleHitMark = gathering;

@@ -264,7 +264,7 @@ public sealed class ParticleSystem : Component, IChunkWork
         hits.Clear();
         boundsChunks = 0;
         if (count == 0) return;
-        RunChunks(new StepContext(dt, gravity * GravityScale, null, null, null, this, collectBounds));
+        RunChunks(new StepContext(dt, gravity * GravityScale, null, null, this, collectBounds));
     }
 
     /// <summary>The world box around the live particles after <see cref="Move"/>, or null when none has a finite position (or bounds were not asked for).</summary>
@@ -292,9 +292,9 @@ public sealed class ParticleSystem : Component, IChunkWork
             if (collide)
             {
                 hits.Prepare(particles.Length, grid!.Count);
-                RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, gridOwners, this, collectBounds: false));
+                RunChunks(new StepContext(dt, Vector3.Zero, grid, gridColliders, this, collectBounds: false));
             }
-            Compact(collide);
+            Compact(collide ? gridOwners : null);
         }
         Emit(dt);
         if (playing && !Looping && time >= Duration && count == 0) playing = false;
@@ -337,7 +337,7 @@ public sealed class ParticleSystem : Component, IChunkWork
 
     private int ChunkStart(int chunk, int chunks) => (int)((long)count * chunk / chunks);
 
-    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, Collider[]? colliders, SceneObject[]? owners, ParticleSystem system, bool collectBounds)
+    private readonly struct StepContext(float dt, Vector3 gravity, ColliderGrid? grid, Collider[]? colliders, ParticleSystem system, bool collectBounds)
     {
         public readonly float Dt = dt;
         public readonly Vector3 Gravity = gravity;
@@ -345,8 +345,6 @@ public sealed class ParticleSystem : Component, IChunkWork
         public readonly ColliderGrid? Grid = grid;
         /// <summary>The colliders of the grid's snapshot, in its order (colliding half only).</summary>
         public readonly Collider[] Colliders = colliders ?? [];
-        /// <summary>The object of each of <see cref="Colliders"/>.</summary>
-        public readonly SceneObject[] Owners = owners ?? [];
         public readonly bool CollectBounds = collectBounds;
         public readonly bool Local = system.Space == SimulationSpace.Local;
         public readonly Matrix4x4 ToWorld = system.toWorld;
@@ -426,7 +424,7 @@ public sealed class ParticleSystem : Component, IChunkWork
             if (hit < 0) continue;
             var worldVelocity = c.Local ? Vector3.TransformNormal(p.Velocity, c.ToWorld) : p.Velocity;
             var surface = grid.EntrySurface(hit, world, worldVelocity, out var normal);
-            hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity), c.Owners[hit]);
+            hits.Put(at++, hit, new ParticleContact(c.Colliders[hit], surface, normal, worldVelocity));
             if (c.DiesOnHit)
             {
                 p.RemainingLifetime = 0f;
@@ -442,10 +440,13 @@ public sealed class ParticleSystem : Component, IChunkWork
         chunkHits[chunk] = at - start;
     }
 
-    /// <summary>Records the step's collisions in particle order, then removes the dead particles (if any) keeping the order of the living.</summary>
-    private void Compact(bool collided)
+    /// <summary>
+    /// Records the step's collisions in particle order when the step collided (<paramref name="owners"/>, the
+    /// object of each snapshot collider, given), then removes the dead particles (if any) keeping the order of the living.
+    /// </summary>
+    private void Compact(SceneObject[]? owners)
     {
-        if (collided) hits.Gather(chunkStart, chunkHits, stepChunks);
+        if (owners is not null) hits.Gather(chunkStart, chunkHits, stepChunks, owners);
         int removed = 0;
         for (int chunk = 0; chunk < stepChunks; chunk++) removed += chunkRemoved[chunk];
         if (removed == 0) return;
