@@ -1,4 +1,5 @@
 using BlobMuncher.Engine.Core;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 

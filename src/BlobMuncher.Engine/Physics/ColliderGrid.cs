@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -184,11 +185,5 @@ internal sealed partial class ColliderGrid : IChunkWork
         if (!(scaled > -1e9f)) return int.MinValue / 2;
         if (scaled > 1e9f) return int.MaxValue / 2;
         return (int)MathF.Floor(scaled);
-    }
-
-    private static void Grow(ref int[] array, int needed)
-    {
-        if (array.Length >= needed) return;
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 }

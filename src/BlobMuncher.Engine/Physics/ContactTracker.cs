@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -289,12 +290,6 @@ internal sealed class ContactTracker : IChunkWork
             }
             (byId, byIdSpare) = (byIdSpare, byId);
         }
-    }
-
-    private static void Grow<TItem>(ref TItem[] array, int needed)
-    {
-        if (array.Length >= needed) return;
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 
     /// <summary>Clears the begun list once its calls are made.</summary>

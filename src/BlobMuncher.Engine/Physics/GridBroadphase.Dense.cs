@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using BlobMuncher.Engine.Core;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
 using BlobMuncher.Engine.Maths;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using BlobMuncher.Engine.Core;
 using System.Runtime.Intrinsics.X86;
 using BlobMuncher.Engine.Maths;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -286,11 +287,5 @@ internal sealed partial class GridBroadphase : IChunkWork
     {
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairCount * 2);
         pairs[pairCount++] = a < b ? new IndexPair(a, b) : new IndexPair(b, a);
-    }
-
-    private static void Grow<T>(ref T[] array, int needed)
-    {
-        if (array.Length >= needed) return;
-        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 }

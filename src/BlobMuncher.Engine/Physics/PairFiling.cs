@@ -1,5 +1,6 @@
 using System.Numerics;
 using BlobMuncher.Engine.Core;
+using static BlobMuncher.Engine.Core.ArrayGrowth;
 
 namespace BlobMuncher.Engine.Physics;
 
@@ -114,10 +115,5 @@ internal sealed class PairFiling : IChunkWork
             sum += totals[r];
         }
         starts[rankCount] = sum;
-    }
-
-    private static void Grow<T>(ref T[] array, int needed)
-    {
-        if (array.Length < needed) Array.Resize(ref array, Math.Max(needed, array.Length * 2));
     }
 }
