@@ -102,9 +102,10 @@ public sealed partial class WorkerPool
     private void WaitForHelpersThatJoined(int places)
     {
         int unclaimed = Interlocked.Exchange(ref openPlaces, 0);
+        // No helper joined: nobody else can touch the job.
+        if (unclaimed == places) return;
         // When every place was taken, the last helper to finish sets the event and the caller must see
         // that happen before the next run resets it; otherwise whoever brings the count to zero is last.
-        if (unclaimed == places) return;
         if (unclaimed == 0 || Interlocked.Add(ref pending, -unclaimed) != 0) AwaitLastHelper();
     }
 

@@ -6,8 +6,9 @@ using BlobMuncher.Engine.Maths;
 namespace BlobMuncher.Engine.Physics;
 
 /// <summary>
-/// The entries of a hash grid's buckets, each bucket one run of slots in collider order: the sphere of
-/// every entry in four plain float arrays (so one vector compare tests eight entries), the box around
+/// The entries of a hash grid's buckets, each bucket one run of slots in collider order: the spheres of
+/// the entries in blocks of eight slots (the eight x, then y, z and radii, so one vector compare tests
+/// eight entries and a search reads one stream), the box around
 /// the run's widened solids for a quick miss, and the collider each slot stands for. Runs are padded to
 /// a whole number of vectors with slots that match nothing, so a search never needs a scalar tail.
 /// </summary>
@@ -127,10 +128,10 @@ internal sealed class CellSpheres
         EnsureSlots(at);
     }
 
-    /// <summary>Runs laid out by the last <see cref="Layout"/>.</summary>
+    /// <summary>Runs laid out by the last <see cref="Layout"/> or <see cref="LayoutEvery"/>.</summary>
     public int RunCount => runCount;
 
-    /// <summary>Slots of every run laid out by the last <see cref="Layout"/>.</summary>
+    /// <summary>Slots of every run laid out by the last <see cref="Layout"/> or <see cref="LayoutEvery"/>.</summary>
     public int SlotCount => slotCount;
 
     /// <summary>The first slot of run <paramref name="number"/>: runs lie in number order.</summary>

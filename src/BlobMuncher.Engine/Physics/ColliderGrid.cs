@@ -28,7 +28,8 @@ internal sealed partial class ColliderGrid : IChunkWork
     private Vector3 inverseCell = Vector3.One;
     private int[] kept = new int[64];
     private int keptCount;
-    // Per collider of the snapshot: a sphere's centre and radius, or NaN for other solids.
+    // Per collider of the snapshot within reach of the region: a sphere's centre and radius, or NaN for
+    // other solids (EntrySurface reads it only for colliders the grid holds).
     private Vector4[] balls = new Vector4[64];
     // Per collider of the snapshot within reach of the region: its bounds widened for the queries (CellSpheres.Widen).
     private AxisBox[] reaches = new AxisBox[64];
