@@ -102,13 +102,24 @@ public sealed class ParticleHomingTests
     [Fact]
     public void Homing_a_system_whose_particles_grow_in_number_frame_by_frame_soon_allocates_nothing()
     {
-        particleHomingMultiTarget homing = null!;
-        var system = Effect<particleHomingMultiTarget>(h => homing = h);
-        system.MaxParticles = 600;
-        homing.target = [Goal(new Vector3(3, 4, 0))];
         var particles = new Particle[600];
         for (int i = 0; i < particles.Length; i++)
             particles[i] = new Particle { Position = new Vector3(i % 7, i % 5, 0), Velocity = Heading, RemainingLifetime = 100, StartLifetime = 100, RandomSeed = (uint)i };
+        // A first system takes the runtime's one-time costs of the code paths (type loads on this thread,
+        // which depend on what other tests ran first); the second one's growth is what is measured.
+        FillUpAndHome(particles);
+        long allocated = FillUpAndHome(particles);
+        // The goals of each range grow by doubling, so a handful of growths in all, not one a frame.
+        Assert.True(allocated < 8 * 1024, $"{allocated} B while the count grew from 65 to 600");
+    }
+
+    /// <summary>Homes a fresh system that gains one particle a frame up to all of <paramref name="particles"/>; returns the bytes allocated from 65 particles on.</summary>
+    private long FillUpAndHome(Particle[] particles)
+    {
+        particleHomingMultiTarget homing = null!;
+        var system = Effect<particleHomingMultiTarget>(h => homing = h);
+        system.MaxParticles = particles.Length;
+        homing.target = [Goal(new Vector3(3, 4, 0))];
         long allocated = 0;
         for (int count = 1; count <= particles.Length; count++)
         {
@@ -118,7 +129,6 @@ public sealed class ParticleHomingTests
             homing.HomeParticles(1f / 60f);
             if (count > 64) allocated += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        // The goals of each range grow by doubling, so a handful of growths in all, not one a frame.
-        Assert.True(allocated < 8 * 1024, $"{allocated} B while the count grew from 65 to 600");
+        return allocated;
     }
 }
